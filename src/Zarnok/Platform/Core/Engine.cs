@@ -1,0 +1,222 @@
+namespace Zarnok.Platform;
+
+/// <summary>The stages of a frame, in the order <see cref="Engine.Frame"/> runs them.</summary>
+public enum FrameStage
+{
+    Input = 1,
+    Update = 2,
+    Animate = 3,
+    Routines = 4,
+    Tweens = 5,
+    FixedStep = 6,
+    LateUpdate = 7,
+    Destroy = 8,
+    Draw = 9,
+}
+
+/// <summary>An engine service that runs at a stage of every frame (animation, tweens, physics...).</summary>
+public interface IFrameSystem
+{
+    /// <summary>Called once per frame at its stage; at <see cref="FrameStage.FixedStep"/>, once per fixed step.</summary>
+    void Tick(Engine engine);
+}
+
+/// <summary>
+/// The engine: the objects, the clock and the services, and the frame loop. One frame runs:
+/// <list type="number">
+/// <item>input events are taken from the input source;</item>
+/// <item><c>Start</c> for newly enabled components, then <c>Update</c>;</item>
+/// <item>animation graphs evaluate and run their state hooks, figures advance and raise events;</item>
+/// <item>routines resume;</item>
+/// <item>tweens advance;</item>
+/// <item>fixed steps for the scaled time that built up: <c>FixedUpdate</c>, the physics step with its
+/// contact callbacks, then routines waiting for a fixed step (none while the time scale is 0);</item>
+/// <item><c>LateUpdate</c> (the camera follows here);</item>
+/// <item>deferred destroys, then a pending scene load;</item>
+/// <item>the render list is filled and handed to the drawing backend.</item>
+/// </list>
+/// <see cref="Current"/> is the engine that the static facades (<see cref="Time"/>, <see cref="Input"/>)
+/// and new objects use; a host sets it before running frames.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    /// <summary>The running engine; a host makes one and it becomes current.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    public static bool HasCurrent => current != null;
+
+    private readonly BehaviourSet updates = new(0), fixedUpdates = new(1), lateUpdates = new(2);
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<GameObject> destroyObjects = new();
+    private readonly List<Behaviour> destroyComponents = new();
+    private readonly List<IFrameSystem>[] systems;
+
+    public Engine()
+    {
+        systems = new List<IFrameSystem>[10];
+        for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
+        current = this;
+        clock = new Clock();
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager();
+        input = new InputState();
+        render = new RenderList();
+    }
+
+    public readonly Clock clock;
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public InputState input { get; }
+    public RenderList render { get; }
+    /// <summary>Where input events come from; the host plugs in the mouse and keyboard or a script.</summary>
+    public IInputSource? inputSource;
+    /// <summary>Where the filled render list goes; null draws nothing (headless).</summary>
+    public IRenderBackend? renderBackend;
+    /// <summary>Measures text for layout; the window's fonts, or an estimate when headless.</summary>
+    public ITextMeasurer textMeasurer = new EstimatedTextMeasurer();
+
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>Registers a shared service (physics world, tween runner, audio...) by type.</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Gets a service, making it with <paramref name="create"/> the first time.</summary>
+    public T Service<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Adds a system to a stage; systems of one stage run in the order added.</summary>
+    public void AddSystem(FrameStage stage, IFrameSystem system) => systems[(int)stage].Add(system);
+
+    /// <summary>Makes this engine the current one (for hosts that switch between engines).</summary>
+    public void MakeCurrent() => current = this;
+
+    internal void Register(Behaviour b)
+    {
+        if (b.callbacks.update) updates.Add(b);
+        if (b.callbacks.fixedUpdate) fixedUpdates.Add(b);
+        if (b.callbacks.lateUpdate) lateUpdates.Add(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        updates.Remove(b);
+        fixedUpdates.Remove(b);
+        lateUpdates.Remove(b);
+    }
+
+    internal void QueueStart(Behaviour b) => startQueue.Add(b);
+    internal void QueueDestroy(GameObject obj) => destroyObjects.Add(obj);
+    internal void QueueDestroy(Behaviour b) => destroyComponents.Add(b);
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        current = this;
+        clock.BeginFrame(realSeconds);
+
+        input.BeginFrame();
+        inputSource?.Poll(input, this);
+        RunSystems(FrameStage.Input);
+
+        RunStarts();
+        Walk(updates, 0);
+        RunSystems(FrameStage.Update);
+
+        RunSystems(FrameStage.Animate);
+        Routines.RunFrame();
+        RunSystems(FrameStage.Routines);
+        RunSystems(FrameStage.Tweens);
+
+        int steps = 0;
+        while (clock.TryTakeFixedStep(ref steps))
+        {
+            clock.inFixedStep = true;
+            Walk(fixedUpdates, 1);
+            RunSystems(FrameStage.FixedStep);
+            clock.inFixedStep = false;
+            Routines.RunFixedStep();
+        }
+
+        Walk(lateUpdates, 2);
+        RunSystems(FrameStage.LateUpdate);
+
+        RunDestroys();
+        RunSystems(FrameStage.Destroy);
+        Scenes.EndFrame();
+
+        Draw();
+    }
+
+    /// <summary>Fills the render list from every live renderer and hands it to the backend.</summary>
+    public void Draw()
+    {
+        render.Begin(textMeasurer);
+        RunSystems(FrameStage.Draw);
+        render.End();
+        renderBackend?.Draw(render);
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        var list = systems[(int)stage];
+        for (int i = 0; i < list.Count; i++) list[i].Tick(this);
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startBatch.AddRange(startQueue);
+        startQueue.Clear();
+        for (int i = 0; i < startBatch.Count; i++) startBatch[i].RunStart();
+        startBatch.Clear();
+    }
+
+    private static void Walk(BehaviourSet set, int which)
+    {
+        int n = set.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = set[i];
+            if (b == null) continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0: b.Update(); break;
+                    case 1: b.FixedUpdate(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One faulty component must not stop the frame for everything else.
+                Log.Error($"{b.GetType().Name} on '{b.gameObjectOrNull?.name}' failed: {e}");
+            }
+        }
+        set.Compact();
+    }
+
+    private void RunDestroys()
+    {
+        for (int i = 0; i < destroyComponents.Count; i++) destroyComponents[i].DestroyComponentNow();
+        destroyComponents.Clear();
+        for (int i = 0; i < destroyObjects.Count; i++) destroyObjects[i].DestroyNow();
+        destroyObjects.Clear();
+    }
+
+    /// <summary>Tears the engine down (tests make a fresh one per case).</summary>
+    public void Shutdown()
+    {
+        Scenes.activeScene.DestroyAll();
+        Scenes.persistentScene.DestroyAll();
+        if (current == this) current = null;
+    }
+}
