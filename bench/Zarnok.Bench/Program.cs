@@ -1,6 +1,47 @@
+using System.Diagnostics;
+using Zarnok.Bench.Scenarios;
+using Zarnok.Platform;
+
 namespace Zarnok.Bench;
 
+/// <summary>
+/// Runs each scenario headless and prints one line per scenario:
+/// <c>bench NAME: median X ms, p99 Y ms, alloc Z B/frame</c>, measured over the frames after
+/// warm-up. Pass scenario names to run only those.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const int WarmupFrames = 300, MeasuredFrames = 1200;
+
+    public static int Main(string[] args)
+    {
+        Log.DebugEnabled = false;
+        foreach (var scenario in ScenarioList.All())
+        {
+            if (args.Length > 0 && Array.IndexOf(args, scenario.Name) < 0) continue;
+            Console.WriteLine(Run(scenario));
+        }
+        return 0;
+    }
+
+    private static string Run(IScenario scenario)
+    {
+        using var host = new HeadlessHost();
+        GameRandom.InitState(1234);
+        scenario.Build(host);
+        for (int i = 0; i < WarmupFrames; i++) scenario.Frame(host);
+        var times = new double[MeasuredFrames];
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            scenario.Frame(host);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        double median = times[MeasuredFrames / 2], p99 = times[(int)(MeasuredFrames * 0.99)];
+        return $"bench {scenario.Name}: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {allocated / MeasuredFrames} B/frame";
+    }
 }

@@ -1,0 +1,11 @@
+using Zarnok.Platform;
+
+namespace Zarnok.Bench.Scenarios;
+
+/// <summary>A benchmark scene: built once, then stepped a frame at a time (the default steps the host).</summary>
+public interface IScenario
+{
+    string Name { get; }
+    void Build(HeadlessHost host);
+    void Frame(HeadlessHost host) => host.Step();
+}

@@ -1,0 +1,10 @@
+namespace Zarnok.Bench.Scenarios;
+
+/// <summary>Every scenario, in the order they are printed.</summary>
+public static class ScenarioList
+{
+    public static IEnumerable<IScenario> All()
+    {
+        yield return new CoreScenario();
+    }
+}
