@@ -10,8 +10,20 @@ public static class GameScenes
 {
     public const string Start = "Start";
 
+    private static readonly List<string> names = new();
+
+    /// <summary>The names registered by the last <see cref="RegisterAll"/>.</summary>
+    public static IReadOnlyList<string> Names => names;
+
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Start, StartScene.Build);
+        names.Clear();
+        void Add(string name, Action<Scene> build)
+        {
+            names.Add(name);
+            scenes.Register(name, build);
+        }
+
+        Add(Start, StartScene.Build);
     }
 }

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Zarnok.Desktop;
+
+/// <summary>The command line of the desktop game, parsed without side effects.</summary>
+public sealed class DesktopOptions
+{
+    public bool help, windowed, fullscreen, headless;
+    public int width = 1600, height = 900;
+    public string? profileDir, screenshot, scene;
+    public int? seed;
+    public int? frames;
+
+    public const string Usage =
+        "usage: zarnok [options]\n" +
+        "  --help               show this help\n" +
+        "  --windowed           start in a window (default)\n" +
+        "  --fullscreen         start in full screen\n" +
+        "  --size WxH           window size in pixels (default 1600x900)\n" +
+        "  --profile-dir DIR    where saves live (default $XDG_DATA_HOME/zarnok or ~/.local/share/zarnok)\n" +
+        "  --seed N             seed the random generator for a repeatable run\n" +
+        "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible\n" +
+        "  --frames N           quit after N frames\n" +
+        "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
+        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)";
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.help = true; break;
+                case "--windowed": o.windowed = true; o.fullscreen = false; break;
+                case "--fullscreen": o.fullscreen = true; o.windowed = false; break;
+                case "--headless": o.headless = true; break;
+                case "--size":
+                    var size = Next();
+                    var parts = size?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !TryPositive(parts[0], out o.width) || !TryPositive(parts[1], out o.height))
+                    {
+                        error = $"--size needs WxH, for example 1280x720 (got '{size}')";
+                        return null;
+                    }
+                    break;
+                case "--profile-dir":
+                    o.profileDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.profileDir)) { error = "--profile-dir needs a folder"; return null; }
+                    break;
+                case "--seed":
+                    var seed = Next();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { error = $"--seed needs an integer (got '{seed}')"; return null; }
+                    o.seed = s;
+                    break;
+                case "--frames":
+                    var frames = Next();
+                    if (!TryPositive(frames, out int f)) { error = $"--frames needs a positive integer (got '{frames}')"; return null; }
+                    o.frames = f;
+                    break;
+                case "--screenshot":
+                    o.screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--scene":
+                    o.scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (try --help)";
+                    return null;
+            }
+        }
+        if (o.headless && o.screenshot != null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool TryPositive(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0;
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Zarnok.Game;
+using Zarnok.Platform;
+
+namespace Zarnok.Desktop;
+
+/// <summary>
+/// The game in a native window: resizable, vsync, F11 or Alt+Enter for full screen, the mouse
+/// as a finger. Frames run on real time; with --frames it quits after that many, and with
+/// --screenshot it writes the last frame as PNG first.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly DesktopOptions options;
+
+    public WindowHost(DesktopOptions options) => this.options = options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.width, options.height, "Zarnok");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("zarnok: the window could not be opened (no usable OpenGL display)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (options.fullscreen) ToggleFullscreen();
+
+        var font = new RaylibFont(FontLocator.FindSans());
+        var engine = new Engine
+        {
+            renderBackend = new RaylibRenderer(font),
+            textMeasurer = font,
+            inputSource = new RaylibInput(),
+        };
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir });
+        if (error != null)
+        {
+            font.Dispose();
+            Raylib.CloseWindow();
+            Console.Error.WriteLine("zarnok: " + error);
+            return 2;
+        }
+
+        int frame = 0;
+        bool quit = false;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleFullscreen();
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frame++;
+            bool last = options.frames is int n && frame >= n;
+            Raylib.BeginDrawing();
+            engine.Frame(Raylib.GetFrameTime());
+            if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
+            Raylib.EndDrawing();
+            if (last) quit = true;
+        }
+        engine.Shutdown();
+        // GPU resources go before the window that owns the GL context.
+        font.Dispose();
+        Raylib.CloseWindow();
+        return screenshotFailed ? 1 : 0;
+    }
+
+    private bool screenshotFailed;
+
+    private void WriteScreenshot(string path)
+    {
+        // The batch holds the frame's last shapes until it is flushed; read the screen after that.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, full);
+            if (!ok) Console.Error.WriteLine($"zarnok: could not write the screenshot to '{full}'");
+            screenshotFailed = !ok;
+
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"zarnok: could not write the screenshot: {e.Message}");
+            screenshotFailed = true;
+
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+}

@@ -1,0 +1,31 @@
+using Zarnok.Platform;
+
+namespace Zarnok.Game;
+
+/// <summary>How the game is started: which scene first, which seed, where the profile lives.</summary>
+public sealed class BootSettings
+{
+    /// <summary>The scene to open instead of the start scene (galleries for reviewing looks).</summary>
+    public string? scene;
+    public int? seed;
+    public string? profileFolder;
+}
+
+/// <summary>
+/// Starts the game on an engine, for the window, the headless run and the tests alike:
+/// seeds the generator, registers the scenes and loads the first one.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Returns an error text when the settings cannot be used (for example an unknown scene).</summary>
+    public static string? Start(Engine engine, BootSettings settings)
+    {
+        engine.MakeCurrent();
+        if (settings.seed is int seed) GameRandom.InitState(seed);
+        GameScenes.RegisterAll(engine.Scenes);
+        var first = settings.scene ?? GameScenes.Start;
+        if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names)})";
+        engine.Scenes.LoadScene(first);
+        return null;
+    }
+}
