@@ -41,9 +41,10 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     /// </summary>
     public static FilePreferenceStore? TryOpen(string folder, out string error)
     {
-        var store = new FilePreferenceStore(Path.GetFullPath(folder));
+        FilePreferenceStore store;
         try
         {
+            store = new FilePreferenceStore(Path.GetFullPath(folder));
             Directory.CreateDirectory(store.folder);
             // Prove now that saves will work, instead of failing on the first save in a battle.
             File.WriteAllBytes(store.tempPath, []);
@@ -52,7 +53,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"Cannot use the profile folder '{store.folder}': {e.Message}";
+            error = $"Cannot use the profile folder '{folder}': {e.Message}";
             return null;
         }
         error = "";
@@ -115,6 +116,11 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 inside a string surface only when the string is read.
+            problem = "not valid text: " + e.Message;
         }
         if (problem.Length == 0) return true;
         into.Clear();

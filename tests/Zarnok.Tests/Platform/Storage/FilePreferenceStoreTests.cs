@@ -95,10 +95,12 @@ public class FilePreferenceStoreTests
     [InlineData("{\"a\":true}")]
     [InlineData("{\"a\":{\"b\":1}}")]
     [InlineData("{\"a\":1} x")]
+    [InlineData("{\"a\":\"\u00ff\u00fe\"}")]
     public void Damaged_file_without_a_backup_starts_empty(string text)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File("prefs.json"), text);
+        // Latin-1 keeps the ASCII cases as they are and turns \u00ff into a byte that is not UTF-8.
+        File.WriteAllBytes(dir.File("prefs.json"), System.Text.Encoding.Latin1.GetBytes(text));
 
         using var log = new LogCapture();
         var store = Open(dir);
@@ -137,6 +139,8 @@ public class FilePreferenceStoreTests
         Assert.Null(store);
         Assert.Contains("Cannot use the profile folder", error);
         Assert.Contains("taken", error);
+        Assert.Null(FilePreferenceStore.TryOpen("", out error));
+        Assert.Contains("Cannot use the profile folder", error);
     }
 
     [Theory]
