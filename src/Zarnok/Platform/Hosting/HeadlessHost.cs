@@ -2,7 +2,9 @@ namespace Zarnok.Platform;
 
 /// <summary>
 /// Runs an engine without a window: fixed frame times as fast as possible, no drawing backend,
-/// and input from a script. Tests and the desktop's --headless mode use it.
+/// and input from a script. Tests and the desktop's --headless mode use it. The engine gets a
+/// <see cref="MemoryPreferenceStore"/>, so nothing touches a profile folder unless a caller
+/// replaces it with <c>engine.SetService&lt;IPreferenceStore&gt;(...)</c>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -12,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
         engine = new Engine();
         this.frameSeconds = frameSeconds;
         engine.inputSource = script;
+        engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());
     }
 
     public readonly Engine engine;

@@ -1,0 +1,31 @@
+using Zarnok.Platform;
+
+namespace Zarnok.Tests.Platform;
+
+/// <summary>Collects log lines for the life of a test.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly Action<string> previous = Log.Sink;
+    public readonly List<string> lines = new();
+
+    public LogCapture() => Log.Sink = lines.Add;
+
+    public List<string> Warnings => lines.FindAll(l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
+
+    public void Dispose() => Log.Sink = previous;
+}
+
+/// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public readonly string path = Path.Combine(Path.GetTempPath(), "zarnok-test-" + Guid.NewGuid().ToString("N"));
+
+    public TempFolder() => Directory.CreateDirectory(path);
+
+    public string File(string name) => Path.Combine(path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(path, recursive: true); } catch (IOException) { }
+    }
+}
