@@ -38,7 +38,7 @@ public sealed class WindowHost
             inputSource = new RaylibInput(),
         };
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir });
+        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
         if (error != null)
         {
             font.Dispose();

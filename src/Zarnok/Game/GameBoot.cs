@@ -8,6 +8,7 @@ public sealed class BootSettings
     /// <summary>The scene to open instead of the start scene (galleries for reviewing looks).</summary>
     public string? scene;
     public int? seed;
+    /// <summary>Where prefs.json lives; null keeps the store the host already has (tests use memory).</summary>
     public string? profileFolder;
 }
 
@@ -22,6 +23,12 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         if (settings.seed is int seed) GameRandom.InitState(seed);
+        if (settings.profileFolder != null)
+        {
+            var store = FilePreferenceStore.TryOpen(settings.profileFolder, out var storeError);
+            if (store == null) return storeError;
+            engine.SetService<IPreferenceStore>(store);
+        }
         GameScenes.RegisterAll(engine.Scenes);
         var first = settings.scene ?? GameScenes.Start;
         if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names)})";
