@@ -153,6 +153,12 @@ internal sealed class TweenNode
         }
         loop = (int)(t / duration);
         float f = (t - loop * duration) / duration;
+        if (f <= 0f && loop > 0)
+        {
+            // Exactly on a boundary: show the end of the loop that just finished.
+            loop--;
+            return 1f;
+        }
         return f < 0f ? 0f : f > 1f ? 1f : f;
     }
 
