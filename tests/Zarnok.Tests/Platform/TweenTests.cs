@@ -180,6 +180,46 @@ public class TweenTests
     }
 
     [Fact]
+    public void Yoyo_sequence_plays_its_items_back_in_reverse_order()
+    {
+        using var host = NewHost();
+        var t = new GameObject("a").transform;
+        var seq = Tweens.Sequence()
+            .Append(t.TweenLocalMove(new Vector3(1, 0, 0), 0.5f).SetEase(Ease.Linear))
+            .Append(t.TweenLocalMove(new Vector3(1, 1, 0), 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        host.Step(20); // 1.25 s: back through the second move
+        Assert.Equal(new Vector3(1, 0.5f, 0), t.localPosition);
+        host.Step(8); // 1.75 s: back through the first; the second must not pull it to (1, 0)
+        Assert.Equal(new Vector3(0.5f, 0, 0), t.localPosition);
+        host.Step(4);
+        Assert.Equal(Vector3.Zero, t.localPosition);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void Sequence_killed_from_its_own_callback_stops_and_its_nodes_serve_new_tweens()
+    {
+        using var host = NewHost();
+        float after = 0, fresh = 0;
+        SequenceHandle seq = default;
+        seq = Tweens.Sequence()
+            .Append(Tweens.Value(0, 1, 0.25f, _ => { }))
+            .AppendCallback(() =>
+            {
+                seq.Kill();
+                Tweens.Value(0, 1, 0.25f, v => fresh = v);
+                Tweens.Value(0, 1, 0.25f, v => fresh = v);
+            })
+            .Append(Tweens.Value(0, 1, 0.25f, v => after = v));
+        host.Step(12);
+        Assert.False(seq.IsActive);
+        Assert.Equal(0f, after);
+        Assert.Equal(1f, fresh);
+        Assert.Equal(0, TweenRunner.Of(host.engine).Count);
+    }
+
+    [Fact]
     public void Unscaled_tween_runs_at_time_scale_zero_while_a_scaled_one_waits()
     {
         using var host = NewHost();

@@ -127,6 +127,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Kills every top-level tween with this id; an id that is not running does nothing.</summary>
     public int Kill(string id, bool complete = false)
     {
+        if (id == null) return 0;
         int killed = 0;
         int n = active.Count;
         for (int i = 0; i < n; i++)
@@ -162,6 +163,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>True while a top-level tween with this id is playing or waiting for its delay.</summary>
     public bool IsTweening(string id)
     {
+        if (id == null) return false;
         for (int i = 0; i < active.Count; i++)
         {
             var node = active[i];
