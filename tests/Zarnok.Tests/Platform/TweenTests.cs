@@ -393,9 +393,16 @@ public class TweenTests
         using var host = NewHost();
         var go = new GameObject("a");
         var h = go.transform.TweenScale(new Vector2(2, 2), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        host.Step(16 * 10 + 4); // 10.25 s: a quarter into an even (forward) loop
+        int passes = 0;
+        Tweens.Sequence()
+            .Append(go.transform.TweenRotate(90, 0.25f))
+            .AppendInterval(0.25f)
+            .AppendCallback(() => passes++)
+            .SetLoops(-1);
+        host.Step(16 * 130 + 4); // 130.25 s (long enough for the loop clock to be wound back): a quarter into a forward loop
         Assert.True(h.IsActive);
         Assert.Equal(new Vector2(1.5f, 1.5f), go.transform.localScale);
+        Assert.Equal(260, passes);
         h.Kill(complete: true);
         Assert.Equal(new Vector2(2, 2), go.transform.localScale);
         Assert.False(h.IsActive);

@@ -65,9 +65,12 @@ internal sealed class TweenNode
     /// <summary>In a sequence: where this node starts, and its position at the last step (-1 before it was reached).</summary>
     public float startTime, lastLocal;
 
+    /// <summary>A sequence's items by start time (its length of one loop is <see cref="duration"/>).</summary>
     public readonly List<TweenNode> children = new();
-    /// <summary>A sequence's length of one loop, where the last tween added by Append, Join or Insert starts, and its play state.</summary>
-    public float lastAddedStart, sequencePrevious;
+    /// <summary>Where the tween added last by Append, Join or Insert starts (Join starts there too).</summary>
+    public float lastAddedStart;
+    /// <summary>A sequence's inner time at the last step (-1 before the first) and the loop it was in.</summary>
+    public float sequencePrevious;
     public int sequenceLoop;
 
     public TweenNode(TweenRunner runner) => this.runner = runner;
@@ -171,6 +174,23 @@ internal sealed class TweenNode
         if (!IsInfinite) return;
         int loop = duration <= 0f || elapsed <= delay ? 0 : (int)((elapsed - delay) / duration);
         loops = loop + 1;
+    }
+
+    /// <summary>
+    /// Winds the clock of an endless tween back by whole pairs of loops once it has run long, so
+    /// float time keeps its precision. Called right after a step: whole pairs keep the yoyo
+    /// direction, and the sequence's loop count moves back with it; one pair is kept so the
+    /// clock never lands on the very start.
+    /// </summary>
+    public void KeepEndlessClockSmall()
+    {
+        if (!IsInfinite || duration <= 0f) return;
+        float pair = duration * 2f;
+        float played = elapsed - delay;
+        if (played < pair * 64f) return;
+        int pairs = (int)(played / pair) - 1;
+        elapsed -= pair * pairs;
+        if (sequenceLoop >= 0) sequenceLoop -= 2 * pairs;
     }
 
     private void ReadStart()

@@ -9,17 +9,16 @@ namespace Zarnok.Platform;
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
-    private readonly Engine engine;
     private readonly List<TweenNode> active = new();
     private readonly Stack<TweenNode> pool = new();
     private bool needsSweep;
 
-    private TweenRunner(Engine engine) => this.engine = engine;
+    private TweenRunner() { }
 
     /// <summary>The engine's runner, made and registered at the tween stage on first use.</summary>
     public static TweenRunner Of(Engine engine) => engine.Service(static e =>
     {
-        var runner = new TweenRunner(e);
+        var runner = new TweenRunner();
         e.AddSystem(FrameStage.Tweens, runner);
         return runner;
     });
@@ -76,12 +75,6 @@ public sealed class TweenRunner : IFrameSystem
     {
         node.begun = true;
         node.elapsed += dt;
-        if (node.IsInfinite && node.duration > 0f)
-        {
-            // Keep the clock of endless loops small (whole yoyo pairs, so the direction holds).
-            float pair = node.duration * 2f;
-            if (node.elapsed - node.delay >= pair * 64f) node.elapsed -= pair * MathF.Floor((node.elapsed - node.delay) / pair);
-        }
         float total = node.Total;
         bool done = node.elapsed >= total;
         int gen = node.generation;
@@ -95,7 +88,9 @@ public sealed class TweenRunner : IFrameSystem
             Release(node);
             return;
         }
-        if (done && node.generation == gen) Finish(node);
+        if (node.generation != gen) return;
+        if (done) Finish(node);
+        else node.KeepEndlessClockSmall();
     }
 
     /// <summary>Ends a top-level node: releases it, then calls its completion callback once.</summary>
