@@ -4,7 +4,7 @@ using Zarnok.Platform;
 
 namespace Zarnok.Bench.Scenarios;
 
-/// <summary>2000 moving shapes and 100 routines (tweens join when their runner lands).</summary>
+/// <summary>2000 moving shapes, 100 routines and 200 endless tweens (scales, turns, fades and sequences).</summary>
 public sealed class CoreScenario : IScenario
 {
     public string Name => "core";
@@ -41,16 +41,44 @@ public sealed class CoreScenario : IScenario
 
     public void Build(HeadlessHost host)
     {
+        var shapes = new List<ShapeRenderer>();
         for (int i = 0; i < 2000; i++)
         {
             var go = new GameObject("shape");
             go.transform.localPosition = new Vector3(GameRandom.Range(-8f, 8f), GameRandom.Range(-4f, 4f), 0);
             var shape = go.AddComponent<ShapeRenderer>();
+            shapes.Add(shape);
             shape.kind = (ShapeKind)(i % 3);
             shape.width = shape.height = 0.2f;
             shape.color = Color.FromFloats(GameRandom.Value, GameRandom.Value, GameRandom.Value);
             go.AddComponent<Mover>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f));
         }
         for (int i = 0; i < 100; i++) new GameObject("ticker").AddComponent<Ticker>();
+        AddTweens(shapes);
+    }
+
+    /// <summary>Gives 200 shapes tweens that never end, so every measured frame advances them.</summary>
+    private static void AddTweens(List<ShapeRenderer> shapes)
+    {
+        int callbacks = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            var shape = shapes[i * 7];
+            var t = shape.transform;
+            float seconds = 0.4f + (i % 10) * 0.1f;
+            switch (i % 4)
+            {
+                case 0: t.TweenScale(new Vector2(1.6f, 1.6f), seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo); break;
+                case 1: t.TweenRotate(360f, seconds).SetEase(Ease.Linear).SetLoops(-1); break;
+                case 2: shape.TweenFade(0.2f, seconds).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true); break;
+                default:
+                    Tweens.Sequence()
+                        .Append(t.TweenPunchScale(new Vector2(0.5f, 0.5f), seconds, vibrato: 6))
+                        .AppendInterval(0.2f)
+                        .AppendCallback(() => callbacks++)
+                        .SetLoops(-1);
+                    break;
+            }
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Zarnok.Platform;
 /// paint into <see cref="RenderList.world"/> at their object's depth (its z, so lower objects on
 /// the floor cover higher ones); sortingLayer orders whole groups (background, actors, effects).
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IFadeTarget
 {
     /// <summary>Coarse draw order: higher layers are drawn over lower ones regardless of depth.</summary>
     public int sortingLayer;
@@ -13,6 +13,9 @@ public abstract class Renderer : Behaviour
     public float depthOffset;
     /// <summary>Multiplies the alpha of everything this renderer paints.</summary>
     public float alpha = 1f;
+
+    /// <summary>Lets fade tweens drive <see cref="alpha"/>.</summary>
+    float IFadeTarget.alpha { get => alpha; set => alpha = value; }
 
     protected override void OnEnable() => RendererRegistry.Of(Engine.Current).Add(this);
     protected override void OnDisable() => RendererRegistry.Of(Engine.Current).Remove(this);

@@ -83,11 +83,16 @@ public sealed class RoutineRunner
 
     internal void StopAll(Behaviour owner)
     {
+        // Hold the sweep until the walk is over: sweeping inside it would shift the list and skip routines.
+        bool wasWalking = walking;
+        walking = true;
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
             if (r.active && r.owner == owner) Finish(r);
         }
+        walking = wasWalking;
+        if (!walking) Sweep();
     }
 
     internal void Finish(Routine r)
@@ -110,7 +115,8 @@ public sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (!r.active || r.startedFrame == clock.frameCount && r.wait == WaitKind.NextFrame) continue;
+            // A frame wait that began this frame (in Update, or when started) counts from the next one.
+            if (!r.active || r.startedFrame == clock.frameCount && r.wait is WaitKind.NextFrame or WaitKind.Frames) continue;
             if (IsReady(r, clock)) Advance(r);
         }
         walking = false;
@@ -185,7 +191,7 @@ public sealed class RoutineRunner
             case WaitForSeconds w: r.wait = WaitKind.ScaledUntil; r.until = clock.time + w.seconds; return true;
             case WaitForSecondsRealtime w: r.wait = WaitKind.RealUntil; r.until = clock.realtimeSinceStartup + w.seconds; return true;
             case WaitForFixedUpdate: r.wait = WaitKind.FixedStep; return true;
-            case WaitFrames w: r.wait = WaitKind.Frames; r.frames = w.frames; return true;
+            case WaitFrames w: r.wait = WaitKind.Frames; r.frames = w.frames; r.startedFrame = clock.frameCount; return true;
             case WaitUntil w:
                 if (w.condition()) return false;
                 r.wait = WaitKind.Until; r.condition = w.condition; return true;
