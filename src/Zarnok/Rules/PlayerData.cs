@@ -56,7 +56,8 @@ public sealed class PlayerData
 
     /// <summary>
     /// Rebuilds the derived stats from the worn items, the spells taken, the hero level and the
-    /// talents. Attack and health are truncated only at the very end.
+    /// talents. Attack and health are truncated only at the very end. Without sources it gives
+    /// the bare hero at level 0.
     /// </summary>
     public void CaculatorStat()
     {

@@ -28,6 +28,7 @@ public class UserEmptyTests
     [Theory]
     [InlineData(0, 0, 1, true)]
     [InlineData(0, 0, 2, false)]
+    [InlineData(0, 0, 3, false)]
     [InlineData(50, 0, 2, false)]
     [InlineData(51, 0, 2, true)]
     [InlineData(51, 0, 3, false)]

@@ -250,6 +250,10 @@ public class PlayerDataTests
         fighter.isCritDmg = false;
         Assert.Equal(100f * 0.8f * 250f / 100f, p.GetDmgSkill(0.8f, true));
         Assert.True(fighter.isCritDmg);
+
+        // 150 percent critical damage is ×1.5.
+        p.critDamage = 150;
+        Assert.Equal(150f, p.GetDmgSkill(1f, true));
     }
 
     [Fact]
