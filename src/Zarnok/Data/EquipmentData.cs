@@ -84,11 +84,8 @@ public sealed class EquipmentData
     /// <summary>Draws numbers from [0, 10000) until a free one comes up.</summary>
     private static EquipmentStatBase? MakeItem(IdEquipment id, int quality, HashSet<int> taken)
     {
-        if (CountTakenInRange(taken) >= InstanceIdLimit)
-        {
-            Log.Warn($"No free item number is left; no {id} was made.");
-            return null;
-        }
+        // Without this check a full number space would make the draw loop forever.
+        if (CountTakenInRange(taken) >= InstanceIdLimit) return null;
         int instanceID;
         do instanceID = GameRandom.Range(0, InstanceIdLimit);
         while (taken.Contains(instanceID));
