@@ -7,10 +7,6 @@ public static class StartScene
 {
     public static void Build(Scene scene)
     {
-        var title = new GameObject("Title", scene);
-        var text = title.AddComponent<WorldText>();
-        text.text = "ZARNOK";
-        text.size = 1.2f;
-        text.color = Color.Gold;
+        StartSceneLook.Build(scene);
     }
 }
