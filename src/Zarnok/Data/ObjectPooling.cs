@@ -1,0 +1,237 @@
+using Zarnok.Platform;
+using Zarnok.Rules;
+
+namespace Zarnok.Data;
+
+/// <summary>
+/// The root object: made in the start scene, kept across every scene change, and only its first
+/// instance lives (a later one destroys itself at once). It owns for the whole run the
+/// definition tables, the six stored records with their load and save operations, the object
+/// pools (see the pool half of this class), and the run-time values passed between battle and
+/// home. Reached through <see cref="THIS"/>.
+/// <para>Start-up, in order: the debug log is switched off, the object is kept across loads, a
+/// duplicate destroys itself, <see cref="THIS"/> is set, the tables are read, the start-up
+/// pools begin filling over the next frames, and the records are loaded
+/// (<see cref="LoadDataFromCloud"/>).</para>
+/// </summary>
+public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
+{
+    public static ObjectPooling? THIS;
+
+    // Registry of the long-lived screens and services; each sets its own entry when created.
+    public static Behaviour? MainMenu, GoogleMobileAdsController, QuestAchievementController, SoundManager;
+
+    /// <summary>Raised after every profile save; the hero screen and the notification dots redraw on it.</summary>
+    public static event Action? onChangeResources;
+
+    /// <summary>Makes the definition tables when the root object starts; tests hand in fixtures.</summary>
+    public Func<GameTables> loadTables = LoadAuthoredTables;
+
+    public GameTables tables = new();
+    public RounData rounData = new();
+    public EnemyData enemyData = new();
+    public SpellData spellData = new();
+    public EquipmentBase equipmentBase = new();
+    public TalentBase talentBase = new();
+    public UpgradeItemData upgradeItemData = new();
+    public SummonData summonData = new();
+    public ComboTextData comboTextData = new();
+    public EffectPoolingData effectPoolingData = new();
+    public StoryConversationData storyConversationData = new();
+    public PlayerData playerData = new();
+
+    // The six stored records. A load replaces the object; fetch them again after one.
+    public UserEmpty userEmpty = new();
+    public EquipmentData equipmentData = new();
+    public EquipmentData equippedData = new();
+    public DailyRewardData dailyRewardData = new();
+    public DataQuestAchievement questData = new();
+    public DataQuestAchievement achievementData = new();
+
+    /// <summary>The story level being played or about to be.</summary>
+    public int levelStory;
+    /// <summary>A battle showed its result; the home screen opens the story map once and clears it.</summary>
+    public bool isWinStory;
+    /// <summary>The fighter filled its health at its first start in this battle.</summary>
+    public bool isFirstTransform;
+
+    private bool isDuplicate;
+
+    EquipmentData? IPlayerStatSources.equippedData => equippedData;
+    SpellData? IPlayerStatSources.spellData => spellData;
+    UserEmpty? IPlayerStatSources.userEmpty => userEmpty;
+    TalentBase? IPlayerStatSources.talentBase => talentBase;
+    EquipmentBase? IPlayerStatSources.equipmentBase => equipmentBase;
+
+    /// <summary>Makes the root object in <paramref name="scene"/>; <paramref name="configure"/> runs before it wakes.</summary>
+    public static ObjectPooling Create(Scene scene, Action<ObjectPooling>? configure = null)
+    {
+        var root = new ObjectPooling();
+        configure?.Invoke(root);
+        var go = new GameObject(nameof(ObjectPooling), scene);
+        go.AddComponent(root);
+        return root;
+    }
+
+    protected override void Awake()
+    {
+        Log.DebugEnabled = false;
+        GameObject.DontDestroyOnLoad(gameObject);
+        if (THIS != null && THIS != this && !THIS.isDestroyed)
+        {
+            // Entering the start scene again must not make the records or pools twice.
+            isDuplicate = true;
+            enabled = false;
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        THIS = this;
+        UseTables(loadTables());
+        CreateContainers();
+        CreateEffectForAll();
+        LoadDataFromCloud();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!isDuplicate && THIS == this) THIS = null;
+    }
+
+    private void UseTables(GameTables t)
+    {
+        tables = t;
+        rounData = t.rounData;
+        enemyData = t.enemyData;
+        spellData = t.spellData;
+        equipmentBase = t.equipmentBase;
+        talentBase = t.talentBase;
+        upgradeItemData = t.upgradeItemData;
+        summonData = t.summonData;
+        comboTextData = t.comboTextData;
+        effectPoolingData = t.effectPoolingData;
+        storyConversationData = t.storyConversationData;
+        playerData = t.playerData;
+        playerData.statSources = this;
+        // The held records start as copies of the authored ones, so the tables stay as authored.
+        userEmpty = Copy(t.initialUser);
+        equipmentData = Copy(t.initialEquipment);
+        equippedData = Copy(t.initialEquipped);
+        dailyRewardData = Copy(t.initialDailyReward);
+        questData = Copy(t.initialQuests);
+        achievementData = Copy(t.initialAchievements);
+    }
+
+    private static GameTables LoadAuthoredTables()
+    {
+        var errors = new List<ContentError>();
+        var t = GameTables.Load(errors);
+        foreach (var e in errors) e.Report();
+        return t;
+    }
+
+    private static T Copy<T>(T record) where T : class, new() =>
+        RecordJson.TryRead(RecordJson.Write(record), out T? copy, out _) && copy != null ? copy : new T();
+
+    /// <summary>True when the device reports any network as reachable.</summary>
+    public static bool HasInternet() => Network.IsReachable();
+
+    // ---- Records: start-up ----
+
+    /// <summary>
+    /// Loads the six records of a returning player, or stores the authored ones at the very first
+    /// start. A returning player without "Tutorial3" gets every tutorial flag, so no tutorial
+    /// shows again.
+    /// </summary>
+    public void LoadDataFromCloud()
+    {
+        if (Prefs.HasKey(PrefKeys.FirstOpenGame))
+        {
+            LoadEquipmentData();
+            LoadEquippedData();
+            LoadUserEmpty();
+            LoadDailyReward();
+            LoadQuestData();
+            LoadAchievementData();
+            if (Prefs.HasKey(PrefKeys.Tutorial3)) return;
+            Prefs.SetInt(PrefKeys.Tutorial, 1);
+            Prefs.SetInt(PrefKeys.Tutorial1, 1);
+            Prefs.SetInt(PrefKeys.Tutorial2, 1);
+            Prefs.SetInt(PrefKeys.Tutorial3, 1);
+            Prefs.Save();
+            return;
+        }
+
+        // One string for all four, a day back, so the first daily tests already find a day passed.
+        string dayBefore = StoredRecordChecks.FormatDate(DateTime.Now.AddDays(-1));
+        userEmpty.dateTimeAdsGift = dayBefore;
+        userEmpty.dateTimeDailyQuest = dayBefore;
+        userEmpty.dateTimeGoldFree = dayBefore;
+        userEmpty.dateTimeSliverFree = dayBefore;
+        userEmpty.CheckTalentStart();
+        SaveEquimentData();
+        SaveEquippedData();
+        SaveUserEmpty();
+        SaveDailyReward();
+        LoadQuestData();
+        LoadAchievementData();
+        Prefs.SetInt(PrefKeys.FirstOpenGame, 1);
+        Prefs.Save();
+    }
+
+    // ---- Records: loads ----
+    // A record missing, damaged or holding a value the game cannot use keeps the held (authored)
+    // record, which is stored again so the next start reads it, with one log line.
+
+    public void LoadEquipmentData() => equipmentData = Load(StaticValue.Equipment, equipmentData, StoredRecordChecks.Problem, storeWhenMissing: false);
+    public void LoadEquippedData() => equippedData = Load(StaticValue.Equipped, equippedData, StoredRecordChecks.Problem, storeWhenMissing: false);
+    public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false);
+    public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, storeWhenMissing: false);
+
+    /// <summary>A missing key stores the held (authored) goals, as at the first start.</summary>
+    public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, storeWhenMissing: true);
+    public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, storeWhenMissing: true);
+
+    private static T Load<T>(string key, T held, Func<T, string?> check, bool storeWhenMissing) where T : class
+    {
+        if (!Prefs.HasKey(key))
+        {
+            if (!storeWhenMissing) Log.Warn($"Stored record '{key}' is missing; keeping the initial record and storing it again.");
+            Store(key, held);
+            return held;
+        }
+        string problem;
+        if (!RecordJson.TryRead(Prefs.GetString(key), out T? read, out string error)) problem = error;
+        else if (read == null) problem = "it holds null";
+        else
+        {
+            problem = check(read) ?? "";
+            if (problem.Length == 0) return read;
+        }
+        Log.Warn($"Stored record '{key}' is damaged ({problem}); keeping the initial record and storing it again.");
+        Store(key, held);
+        return held;
+    }
+
+    private static void Store<T>(string key, T record)
+    {
+        Prefs.SetString(key, RecordJson.Write(record));
+        Prefs.Save();
+    }
+
+    // ---- Records: saves (each writes its record and flushes the store) ----
+
+    public void SaveEquimentData() => Store(StaticValue.Equipment, equipmentData);
+    public void SaveEquippedData() => Store(StaticValue.Equipped, equippedData);
+    public void SaveDailyReward() => Store(StaticValue.DailyReward, dailyRewardData);
+    public void SaveQuestData() => Store(StaticValue.QuestData, questData);
+    public void SaveAchievementData() => Store(StaticValue.AchievementData, achievementData);
+
+    /// <summary>Stores the profile, then tells the subscribers that the resources changed.</summary>
+    public void SaveUserEmpty()
+    {
+        Store(StaticValue.UserEmpty, userEmpty);
+        OnChangeResourcesCall();
+    }
+
+    public static void OnChangeResourcesCall() => onChangeResources?.Invoke();
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Zarnok.Data;
+
+/// <summary>
+/// Integer flags kept beside the stored records. A flag counts as set when its key exists; the
+/// value written is always 1 (the sound switches hold 1 or 0).
+/// </summary>
+public static class PrefKeys
+{
+    public const string FirstOpenGame = "FirstOpenGame";
+    public const string Intro = "Intro";
+    public const string Tutorial = "Tutorial";
+    public const string Tutorial1 = "Tutorial1";
+    public const string Tutorial2 = "Tutorial2";
+    public const string Tutorial3 = "Tutorial3";
+    public const string EnableSound = "enableSound";
+    public const string EnableMusic = "enableMusic";
+
+    /// <summary>The level's conversation has been seen.</summary>
+    public static string StoryConversation(int level) => "StoryConversation" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level's final boss has been killed at least once.</summary>
+    public static string KillBoss(int level) => "KillBoss" + level.ToString(CultureInfo.InvariantCulture);
+}
