@@ -27,6 +27,7 @@ public sealed partial class ObjectPooling
     private readonly Dictionary<string, EffectType> poolGroups = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<RoutineHandle> levelRoutines = new();
+    private readonly List<string> unregisteredTemplates = new();
 
     private void CreateContainers()
     {
@@ -109,7 +110,7 @@ public sealed partial class ObjectPooling
         {
             if (!Templates.IsRegistered(reference.address))
             {
-                ReportMissing(reference.address, $"Pools: the template '{reference.address}' of '{key}' is not registered yet; its pool stays empty.");
+                if (reportedMissing.Add(reference.address)) unregisteredTemplates.Add(reference.address);
                 yield break;
             }
             var load = reference.LoadAsync();
@@ -176,10 +177,19 @@ public sealed partial class ObjectPooling
         if (LoadingScene.THIS != null) LoadingScene.THIS.isLoadingBackGround = true;
     }
 
-    private static IEnumerator IEWaitAll(List<RoutineHandle> handles, Action? then)
+    private IEnumerator IEWaitAll(List<RoutineHandle> handles, Action? then)
     {
         foreach (var h in handles) yield return h;
+        ReportUnregistered();
         then?.Invoke();
+    }
+
+    /// <summary>One line for the templates a batch of pools could not find; each address is named once per run.</summary>
+    private void ReportUnregistered()
+    {
+        if (unregisteredTemplates.Count == 0) return;
+        Log.Info($"Pools: {unregisteredTemplates.Count} templates are not registered yet, their pools stay empty: {string.Join(", ", unregisteredTemplates)}.");
+        unregisteredTemplates.Clear();
     }
 
     /// <summary>

@@ -161,12 +161,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
             return;
         }
 
-        // One string for all four, a day back, so the first daily tests already find a day passed.
-        string dayBefore = StoredRecordChecks.FormatDate(DateTime.Now.AddDays(-1));
-        userEmpty.dateTimeAdsGift = dayBefore;
-        userEmpty.dateTimeDailyQuest = dayBefore;
-        userEmpty.dateTimeGoldFree = dayBefore;
-        userEmpty.dateTimeSliverFree = dayBefore;
+        SetFirstStartDates(userEmpty);
         userEmpty.CheckTalentStart();
         SaveEquimentData();
         SaveEquippedData();
@@ -180,34 +175,60 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
 
     // ---- Records: loads ----
     // A record missing, damaged or holding a value the game cannot use keeps the held (authored)
-    // record, which is stored again so the next start reads it, with one log line.
+    // record, which is stored again so the next start reads it, with one log line. Loads run at
+    // start-up only, while the held records are still the authored ones.
 
     public void LoadEquipmentData() => equipmentData = Load(StaticValue.Equipment, equipmentData, StoredRecordChecks.Problem, storeWhenMissing: false);
     public void LoadEquippedData() => equippedData = Load(StaticValue.Equipped, equippedData, StoredRecordChecks.Problem, storeWhenMissing: false);
-    public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false);
+    public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false, PrepareFreshProfile);
     public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, storeWhenMissing: false);
 
     /// <summary>A missing key stores the held (authored) goals, as at the first start.</summary>
     public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, storeWhenMissing: true);
     public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, storeWhenMissing: true);
 
-    private static T Load<T>(string key, T held, Func<T, string?> check, bool storeWhenMissing) where T : class
+    /// <summary>The four dates of a first start: one string, a day back, so the first daily tests already find a day passed.</summary>
+    private static void SetFirstStartDates(UserEmpty user)
     {
+        string dayBefore = StoredRecordChecks.FormatDate(DateTime.Now.AddDays(-1));
+        user.dateTimeAdsGift = dayBefore;
+        user.dateTimeDailyQuest = dayBefore;
+        user.dateTimeGoldFree = dayBefore;
+        user.dateTimeSliverFree = dayBefore;
+    }
+
+    /// <summary>An authored profile standing in for a lost one starts as at a first start.</summary>
+    private static void PrepareFreshProfile(UserEmpty user)
+    {
+        SetFirstStartDates(user);
+        user.CheckTalentStart();
+    }
+
+    private static T Load<T>(string key, T held, Func<T, string?> check, bool storeWhenMissing, Action<T>? prepareFallback = null) where T : class
+    {
+        T? read = null;
+        string problem;
         if (!Prefs.HasKey(key))
         {
-            if (!storeWhenMissing) Log.Warn($"Stored record '{key}' is missing; keeping the initial record and storing it again.");
-            Store(key, held);
-            return held;
+            if (storeWhenMissing)
+            {
+                Store(key, held);
+                return held;
+            }
+            problem = "missing";
         }
-        string problem;
-        if (!RecordJson.TryRead(Prefs.GetString(key), out T? read, out string error)) problem = error;
-        else if (read == null) problem = "it holds null";
+        else if (!RecordJson.TryRead(Prefs.GetString(key), out read, out string error)) problem = "damaged: " + error;
+        else if (read == null) problem = "damaged: it holds null";
         else
         {
-            problem = check(read) ?? "";
-            if (problem.Length == 0) return read;
+            string? unusable = check(read);
+            if (unusable == null) return read;
+            problem = "unusable: " + unusable;
         }
-        Log.Warn($"Stored record '{key}' is damaged ({problem}); keeping the initial record and storing it again.");
+        prepareFallback?.Invoke(held);
+        // The authored record is only a repair when it is sound itself.
+        if (read != null && check(held) != null) return read;
+        Log.Warn($"Stored record '{key}' is {problem}; keeping the initial record and storing it again.");
         Store(key, held);
         return held;
     }

@@ -1,3 +1,6 @@
+using Zarnok.Battle;
+using Zarnok.Data;
+using Zarnok.Meta;
 using Zarnok.Platform;
 
 namespace Zarnok.Game;
@@ -9,6 +12,8 @@ namespace Zarnok.Game;
 public static class GameScenes
 {
     public const string Start = "Start";
+    public const string Home = LoadingScene.HomeScene;
+    public const string GamePlay = LoadingScene.GamePlay;
 
     private static readonly List<string> names = new();
 
@@ -25,5 +30,14 @@ public static class GameScenes
         }
 
         Add(Start, StartScene.Build);
+        Add(Home, BuildHome);
+        Add(GamePlay, scene => GamePlayForNow.Build(scene));
+    }
+
+    /// <summary>The home screen, and over it the intro of the very first start.</summary>
+    private static void BuildHome(Scene scene)
+    {
+        HomeScreenForNow.Build(scene);
+        IntroController.Create(scene);
     }
 }
