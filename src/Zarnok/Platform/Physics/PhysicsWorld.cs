@@ -46,7 +46,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private List<ContactPair> previousPairs = new(), currentPairs = new();
     private HashSet<long> previousKeys = new(), currentKeys = new();
 
-    private readonly QueryReportFixtureDelegate triggerQuery, overlapQuery;
+    // Aether's own QueryAABB wraps its callback in a new closure per call; the broad phase is asked directly instead.
+    private readonly BroadPhaseQueryCallback triggerQuery, overlapQuery;
     private Collider2D? queryTrigger;
     private ATransform queryTriggerTransform;
     private readonly CircleShape queryCircle = new(0.5f, 0f);
@@ -65,8 +66,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private PhysicsWorld()
     {
-        triggerQuery = TriggerCandidate;
-        overlapQuery = OverlapCandidate;
+        triggerQuery = id => TriggerCandidate(aether.ContactManager.BroadPhase.GetProxy(id).Fixture);
+        overlapQuery = id => OverlapCandidate(aether.ContactManager.BroadPhase.GetProxy(id).Fixture);
     }
 
     /// <summary>The engine's physics world, made and added to the fixed step on first use.</summary>
@@ -386,7 +387,7 @@ public sealed class PhysicsWorld : IFrameSystem
             body.GetTransform(out queryTriggerTransform);
             // The fixture's own proxy box is not kept current by Aether; the shape's is exact.
             c.fixture.Shape.ComputeAABB(out AABB box, ref queryTriggerTransform, 0);
-            aether.QueryAABB(triggerQuery, ref box);
+            aether.ContactManager.BroadPhase.Query(triggerQuery, ref box);
         }
         queryTrigger = null;
     }
@@ -399,7 +400,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (f.Body == tf.Body) return true;
         if (!matrix.Collides(t.gameObject.layer, other.gameObject.layer)) return true;
         f.Body.GetTransform(out ATransform xf);
-        if (Collision.TestOverlap(tf.Shape, 0, f.Shape, 0, ref queryTriggerTransform, ref xf)) AddPair(t, other, trigger: true);
+        if (ShapeOverlap.Test(tf.Shape, ref queryTriggerTransform, f.Shape, ref xf)) AddPair(t, other, trigger: true);
         return true;
     }
 
@@ -496,7 +497,7 @@ public sealed class PhysicsWorld : IFrameSystem
         queryResults = results;
         queryCount = 0;
         queryMask = layerMask;
-        aether.QueryAABB(overlapQuery, ref box);
+        aether.ContactManager.BroadPhase.Query(overlapQuery, ref box);
         queryResults = null;
         queryShape = null;
         return queryCount;
@@ -510,7 +511,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (body == null || !body.Enabled) return true;
         body.GetTransform(out ATransform xf);
         var identity = ATransform.Identity;
-        if (!Collision.TestOverlap(queryShape!, 0, f.Shape, 0, ref identity, ref xf)) return true;
+        if (!ShapeOverlap.Test(queryShape!, ref identity, f.Shape, ref xf)) return true;
         queryResults![queryCount++] = c;
         return queryCount < queryResults.Length;
     }
