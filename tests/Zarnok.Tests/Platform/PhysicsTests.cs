@@ -170,6 +170,29 @@ public class PhysicsTests
         host.StepSeconds(0.5);
         Assert.Equal(x, runner.transform.position.X, 3);
         Assert.Equal(Vector2.Zero, rb.velocity);
+
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        rb.velocity = new Vector2(-4, 0);
+        host.StepSeconds(0.5);
+        Assert.InRange(runner.transform.position.X, x - 2.1f, x - 1.9f);
+        Assert.Equal(new[] { "part wall" }, log.Take());
+    }
+
+    [Fact]
+    public void Velocity_set_while_inactive_applies_once_the_object_is_back()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("pooled");
+        go.SetActive(false);
+        var rb = go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>();
+        rb.velocity = new Vector2(0, 3);
+        host.StepSeconds(0.5);
+        Assert.Equal(0f, go.transform.position.Y);
+        go.SetActive(true);
+        host.StepSeconds(1.0);
+        Assert.InRange(go.transform.position.Y, 2.8f, 3.2f);
+        Assert.Equal("pooled", Physics2D.OverlapCircle(new Vector2(0, go.transform.position.Y + 0.8f), 0.35f)?.name);
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         rb.body.FixedRotation = true;
         rb.body.SleepingAllowed = false;
-        rb.velocity = rb.velocity;
+        rb.ApplyStoredVelocity();
         rb.writtenPosition = new AVector2(p.X, p.Y);
         rb.syncedVersion = ChainVersion(rb.transform);
         bodies.Add(rb);

@@ -94,6 +94,13 @@ public sealed class Rigidbody2D : Behaviour
     protected override void OnDisable() => world?.RemoveBody(this);
     protected override void OnDestroy() => world?.DestroyBody(this);
 
+    /// <summary>Hands the velocity set while the body was away (inactive, not yet made) to the body.</summary>
+    internal void ApplyStoredVelocity()
+    {
+        if (body == null) return;
+        body.LinearVelocity = type == RigidbodyType2D.Static ? AVector2.Zero : new AVector2(velocityValue.X, velocityValue.Y);
+    }
+
     internal void KeepVelocity()
     {
         if (body != null && type != RigidbodyType2D.Static)
