@@ -144,6 +144,10 @@ public class PhysicsTests
         Assert.Equal("far", Physics2D.OverlapBox(new Vector2(20, 0), Vector2.One, 45f, enemies)?.name);
         Assert.Null(Physics2D.OverlapBox(new Vector2(0, 5), Vector2.One, 0f, enemies));
         Assert.Equal("friend", Physics2D.OverlapCircle(new Vector2(1, 1), 0.1f, Layers.GetMask("Player"))?.name);
+
+        new GameObject("debug").AddComponent<PhysicsDebugView>();
+        host.Step();
+        Assert.True(host.engine.render.world.vertexCount > 0);
     }
 
     [Fact]

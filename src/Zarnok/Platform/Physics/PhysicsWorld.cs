@@ -81,6 +81,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Bodies and colliders currently in the simulation (for diagnostics and tests).</summary>
     public int bodyCount => bodies.Count;
     public int colliderCount => colliders.Count;
+    internal Collider2D ColliderAt(int index) => colliders[index];
 
     public void Tick(Engine e)
     {
