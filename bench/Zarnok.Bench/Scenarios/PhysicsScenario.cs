@@ -3,7 +3,7 @@ using Zarnok.Platform;
 
 namespace Zarnok.Bench.Scenarios;
 
-/// <summary>60 dynamic bodies bouncing inside barriers and 200 triggers moved by code, all reporting contacts.</summary>
+/// <summary>60 dynamic bodies bouncing off two barriers and 200 triggers moved by code, all reporting contacts.</summary>
 public sealed class PhysicsScenario : IScenario
 {
     public string Name => "physics";
@@ -24,6 +24,8 @@ public sealed class PhysicsScenario : IScenario
 
         protected internal override void OnTriggerEnter2D(Collider2D other) => contacts++;
         protected internal override void OnTriggerExit2D(Collider2D other) => contacts--;
+        protected internal override void OnCollisionEnter2D(Collider2D other) => contacts++;
+        protected internal override void OnCollisionExit2D(Collider2D other) => contacts--;
     }
 
     private sealed class Drifter : Behaviour
@@ -62,7 +64,7 @@ public sealed class PhysicsScenario : IScenario
             box.size = new Vector2(0.6f, 0.4f);
             go.AddComponent<Drifter>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-1f, 1f));
         }
-        foreach (var x in new[] { -9.5f, 9.5f })
+        foreach (var x in new[] { -8.8f, 8.8f })
         {
             var wall = new GameObject("barrier") { layer = Layers.Barrier, tag = "Barrier" };
             wall.transform.localPosition = new Vector3(x, -2, 0);

@@ -182,6 +182,23 @@ public class PhysicsTests
         Assert.Equal(new[] { "part wall" }, log.Take());
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(27f)]   // a dash
+    [InlineData(60f)]
+    public void Fast_bodies_do_not_pass_through_a_barrier(float speed)
+    {
+        using var host = new HeadlessHost();
+        var (runner, _) = Body("runner", Vector2.Zero, Layers.Player);
+        runner.GetComponent<BoxCollider2D>()!.size = new Vector2(0.6f, 0.6f);
+        var wall = new GameObject("wall") { layer = Layers.Barrier };
+        wall.transform.localPosition = new Vector3(4, 0, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 10);
+        runner.GetComponent<Rigidbody2D>()!.velocity = new Vector2(speed, 0);
+        host.StepSeconds(2.0);
+        Assert.InRange(runner.transform.position.X, 3.0f, 3.25f);
+    }
+
     [Fact]
     public void Velocity_set_while_inactive_applies_once_the_object_is_back()
     {

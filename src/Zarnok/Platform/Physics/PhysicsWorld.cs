@@ -43,8 +43,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider2D> scratchColliders = new();
     private int sessionCounter;
 
-    private List<ContactPair> previousPairs = new(), currentPairs = new();
-    private HashSet<long> previousKeys = new(), currentKeys = new();
+    // Sized for a busy battle up front, so growing them does not show up mid-fight.
+    private List<ContactPair> previousPairs = new(1024), currentPairs = new(1024);
+    private HashSet<long> previousKeys = new(1024), currentKeys = new(1024);
 
     // Aether's own QueryAABB wraps its callback in a new closure per call; the broad phase is asked directly instead.
     private readonly BroadPhaseQueryCallback triggerQuery, overlapQuery;
@@ -66,6 +67,9 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private PhysicsWorld()
     {
+        // Aether's continuous collision allocates distance proxies on every step; walkers and
+        // dashes move well under a barrier's thickness per step, so discrete contacts suffice.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         triggerQuery = id => TriggerCandidate(aether.ContactManager.BroadPhase.GetProxy(id).Fixture);
         overlapQuery = id => OverlapCandidate(aether.ContactManager.BroadPhase.GetProxy(id).Fixture);
     }
