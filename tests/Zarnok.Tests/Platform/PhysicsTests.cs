@@ -161,7 +161,7 @@ public class PhysicsTests
         Assert.InRange(runner.transform.position.X, 1.9f, 2.1f);
         Assert.Equal(0f, runner.transform.position.Y, 3);
 
-        var wall = new GameObject("wall") { layer = Layers.Barrier, tag = "Barrier" };
+        var wall = new GameObject("wall") { layer = Layers.Barrier, tag = Tags.Barrier };
         wall.transform.localPosition = new Vector3(4, 0, 0);
         wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 10);
         host.StepSeconds(3.0);

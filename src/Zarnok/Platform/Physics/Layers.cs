@@ -121,3 +121,9 @@ public sealed class LayerCollisionMatrix
     /// <summary>The mask of the layers that layer <paramref name="layer"/> touches.</summary>
     public int MaskFor(int layer) => rows[layer & 31];
 }
+
+/// <summary>The object tags the battle compares (<see cref="GameObject.tag"/>).</summary>
+public static class Tags
+{
+    public const string Untagged = "Untagged", Player = "Player", Enemy = "Enemy", Barrier = "Barrier";
+}
