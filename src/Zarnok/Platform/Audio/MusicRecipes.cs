@@ -127,7 +127,7 @@ public static class MusicRecipes
         new MusicTrack("kick", Kick, BattleKick),
         new MusicTrack("snare", Snare, BattleSnare),
         new MusicTrack("hat", HiHat, BattleHat),
-    }) { Gain = 0.55f };
+    }) { Gain = 0.45f };
 
     public static readonly IReadOnlyList<MusicRecipe> All = new[]
     {
@@ -138,10 +138,10 @@ public static class MusicRecipes
             new MusicTrack("bass", SoftBass, HomeBass),
             new MusicTrack("kick", Kick, "x . . . . . . . x . . . . . . .") { Volume = 0.5f },
             new MusicTrack("shaker", Shaker, ". . x . . . x . . . x . . . x x"),
-        }) { Gain = 0.6f },
+        }) { Gain = 0.5f },
         BattlePiece(Battle, 138f, 0, SquareLead),
         BattlePiece(BattleRegion2, 146f, 5, SawLead),
         BattlePiece(BattleRegion3, 130f, -2, PulseLead),
-        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.6f },
+        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.5f },
     };
 }
