@@ -64,23 +64,23 @@ public static class MusicRecipes
     private static readonly VoiceRecipe[] Kick =
     {
         new() { Wave = Waveform.Sine, Frequency = 160f, FrequencyEnd = 45f, SweepTime = 0.12f, SweepCurve = 0.5f, Attack = 0.002f, Decay = 0.2f, Gain = 0.9f },
-        new() { Wave = Waveform.Noise, Attack = 0.001f, Decay = 0.01f, LowPass = 3000f, Gain = 0.2f, Seed = 101 },
+        new() { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.001f, Decay = 0.01f, LowPass = 3000f, Gain = 0.2f, Seed = 101 },
     };
 
     private static readonly VoiceRecipe[] Snare =
     {
-        new() { Wave = Waveform.Noise, Attack = 0.001f, Decay = 0.15f, HighPass = 1200f, LowPass = 7000f, Gain = 0.45f, Seed = 102 },
+        new() { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.001f, Decay = 0.15f, HighPass = 1200f, LowPass = 7000f, Gain = 0.45f, Seed = 102 },
         new() { Wave = Waveform.Triangle, Frequency = 210f, FrequencyEnd = 160f, Attack = 0.001f, Decay = 0.07f, Gain = 0.35f },
     };
 
     private static readonly VoiceRecipe[] HiHat =
     {
-        new() { Wave = Waveform.Noise, Attack = 0.001f, Decay = 0.035f, HighPass = 7000f, Gain = 0.22f, Seed = 103 },
+        new() { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.001f, Decay = 0.035f, HighPass = 7000f, Gain = 0.22f, Seed = 103 },
     };
 
     private static readonly VoiceRecipe[] Shaker =
     {
-        new() { Wave = Waveform.Noise, Attack = 0.01f, Decay = 0.05f, HighPass = 5000f, LowPass = 9000f, Gain = 0.12f, Seed = 104 },
+        new() { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.01f, Decay = 0.05f, HighPass = 5000f, LowPass = 9000f, Gain = 0.12f, Seed = 104 },
     };
 
     // The battle theme in A minor: Am F G E, twice, the second time higher.
@@ -127,7 +127,7 @@ public static class MusicRecipes
         new MusicTrack("kick", Kick, BattleKick),
         new MusicTrack("snare", Snare, BattleSnare),
         new MusicTrack("hat", HiHat, BattleHat),
-    }) { Gain = 0.45f };
+    }) { Gain = 0.36f };
 
     public static readonly IReadOnlyList<MusicRecipe> All = new[]
     {
@@ -138,10 +138,10 @@ public static class MusicRecipes
             new MusicTrack("bass", SoftBass, HomeBass),
             new MusicTrack("kick", Kick, "x . . . . . . . x . . . . . . .") { Volume = 0.5f },
             new MusicTrack("shaker", Shaker, ". . x . . . x . . . x . . . x x"),
-        }) { Gain = 0.5f },
+        }) { Gain = 0.42f },
         BattlePiece(Battle, 138f, 0, SquareLead),
         BattlePiece(BattleRegion2, 146f, 5, SawLead),
         BattlePiece(BattleRegion3, 130f, -2, PulseLead),
-        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.5f },
+        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.4f },
     };
 }

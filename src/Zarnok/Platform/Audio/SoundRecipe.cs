@@ -8,7 +8,7 @@ public enum Waveform
     Square,
     Triangle,
     Saw,
-    /// <summary>Seeded white noise, held for one period of <see cref="VoiceRecipe.Frequency"/> (0 = a new value every sample).</summary>
+    /// <summary>Seeded noise, each value held for one period of <see cref="VoiceRecipe.Frequency"/>; set the frequency to 0 for white noise.</summary>
     Noise,
 }
 
