@@ -225,6 +225,10 @@ public class AudioPlayerTests
         player.Dispose();
         Assert.True(device.disposed);
         Assert.Null(device.music);
+        host.Step(2);
+        player.PlaySound(SoundRecipes.Click);
+        Assert.Equal(5, device.updates);     // a closed device is not called again
+        Assert.Empty(device.calls);
     }
 
     private static int Peak(short[] s)

@@ -31,7 +31,7 @@ public sealed class AudioPlayer : IFrameSystem, IDisposable
     }
 
     private readonly Engine engine;
-    private readonly IAudioOut? output;
+    private IAudioOut? output;
     private readonly Channel[] channels;
     private readonly MusicMixer mixer = new();
     private float master = 1f, sfx = 1f, musicVolume = 1f;
@@ -146,11 +146,14 @@ public sealed class AudioPlayer : IFrameSystem, IDisposable
 
     void IFrameSystem.Tick(Engine engine) => output?.Update();
 
+    /// <summary>Stops everything and closes the device; the player stays usable, silent.</summary>
     public void Dispose()
     {
         StopAllSounds();
+        mixer.Stop(0f);
         output?.SetMusicSource(null);
         output?.Dispose();
+        output = null;
     }
 
     private bool IsValid(SoundHandle h) =>

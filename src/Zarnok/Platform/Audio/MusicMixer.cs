@@ -40,7 +40,7 @@ public sealed class MusicMixer
         if (fadeSeconds > 0f && current.Active)
         {
             (current, fading) = (fading, current);
-            fading.gainStep = -fading.gain / (fadeSeconds * Synth.SampleRate);
+            fading.gainStep = -1f / (fadeSeconds * Synth.SampleRate);
             current.Clear();
             current.gain = 0f;
             current.gainStep = 1f / (fadeSeconds * Synth.SampleRate);
@@ -63,7 +63,7 @@ public sealed class MusicMixer
         if (fadeSeconds > 0f)
         {
             (current, fading) = (fading, current);
-            fading.gainStep = -fading.gain / (fadeSeconds * Synth.SampleRate);
+            fading.gainStep = -1f / (fadeSeconds * Synth.SampleRate);
         }
         else fading.Clear();
         current.Clear();

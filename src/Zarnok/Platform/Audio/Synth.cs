@@ -83,7 +83,7 @@ public static class Synth
         float phase = 0f, vibratoPhase = 0f, lpState = 0f, hpState = 0f;
         float sustain = Math.Clamp(v.Sustain, 0f, 1f);
         float releaseFrom = sustain;
-        int idx = start;
+        int idx = wrap ? start % dest.Length : start;
 
         for (int i = 0; i < n; i++)
         {
