@@ -50,6 +50,12 @@ public static class MusicRecipes
         new() { Wave = Waveform.Square, Duty = 0.2f, Attack = 0.003f, Decay = 0.08f, Release = 0.03f, LowPass = 2000f, Gain = 0.05f },
     };
 
+    private static readonly VoiceRecipe[] Pad =
+    {
+        new() { Wave = Waveform.Saw, Attack = 0.25f, Decay = 0.3f, Sustain = 0.6f, Release = 0.3f, LowPass = 900f, VibratoRate = 3f, VibratoDepth = 0.08f, Gain = 0.1f },
+        new() { Wave = Waveform.Saw, Frequency = 440f * 1.5f, Attack = 0.25f, Decay = 0.3f, Sustain = 0.6f, Release = 0.3f, LowPass = 900f, Gain = 0.06f },
+    };
+
     private static readonly VoiceRecipe[] Bass =
     {
         new() { Wave = Waveform.Triangle, Attack = 0.005f, Decay = 0.1f, Sustain = 0.75f, Release = 0.04f, Gain = 0.55f },
@@ -95,6 +101,10 @@ public static class MusicRecipes
     private static string DrivingBassBar(string root) =>
         $"{root}2 . {root}2 {root}3 . {root}2 {root}2 . {root}2 . {root}3 . {root}2 {root}2 {root}3 . ";
 
+    // A held chord tone and its fifth under each bar keep the rests from falling silent.
+    private const string BattlePad =
+        "C4 - - - - - - - - - - - - - - . | A3 - - - - - - - - - - - - - - . | B3 - - - - - - - - - - - - - - . | G#3 - - - - - - - - - - - - - - .";
+
     private const string BattleKick = "x . . . x . . . x . . . x . x .";
     private const string BattleSnare = ". . . . x . . . . . . . x . . x";
     private const string BattleHat = "x . x . x . x . x . x . x . x x";
@@ -124,6 +134,7 @@ public static class MusicRecipes
     {
         new MusicTrack("lead", lead, BattleLead) { Transpose = transpose },
         new MusicTrack("bass", Bass, BattleBass) { Transpose = transpose },
+        new MusicTrack("pad", Pad, BattlePad) { Transpose = transpose },
         new MusicTrack("kick", Kick, BattleKick),
         new MusicTrack("snare", Snare, BattleSnare),
         new MusicTrack("hat", HiHat, BattleHat),
