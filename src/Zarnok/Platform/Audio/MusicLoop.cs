@@ -21,7 +21,12 @@ public sealed class MusicLoop
     private readonly float[] mix;
     private readonly NoteEvent[] events;
     private int nextEvent;
-    private int renderedSteps;
+    private int startedSteps;
+    private int renderedUntil;
+    // Voices that have started and not ended, in the order they started (that order keeps
+    // rendering in pieces sample-for-sample equal to rendering at once).
+    private VoiceRun[] active = new VoiceRun[32];
+    private int activeCount;
 
     public MusicLoop(MusicRecipe recipe)
     {
@@ -32,9 +37,10 @@ public sealed class MusicLoop
 
     public MusicRecipe Recipe { get; }
     public int Length => mix.Length;
-    public bool IsComplete => renderedSteps >= Recipe.Steps;
-    /// <summary>Samples before this index are final.</summary>
-    public int RenderedUntil => IsComplete ? mix.Length : StepStart(renderedSteps);
+    /// <summary>True when every note of the loop is written, including tails that wrap to its start.</summary>
+    public bool IsComplete { get; private set; }
+    /// <summary>Samples before this index are final (for the first pass; wrapping tails land at the start at the end).</summary>
+    public int RenderedUntil => IsComplete ? mix.Length : renderedUntil;
 
     /// <summary>The mixed samples (before the piece's gain). Read only what <see cref="RenderedUntil"/> allows.</summary>
     public float[] Samples => mix;
@@ -42,10 +48,28 @@ public sealed class MusicLoop
     /// <summary>First sample of a step.</summary>
     public int StepStart(int step) => Math.Min(mix.Length, (int)Math.Round(step * Recipe.StepSeconds * Synth.SampleRate));
 
-    /// <summary>Renders steps until every sample before <paramref name="sampleEnd"/> is final.</summary>
+    /// <summary>
+    /// Renders until every sample before <paramref name="sampleEnd"/> is final: the notes that
+    /// started by then are written only that far, and go on from there next time.
+    /// </summary>
     public void EnsureRendered(int sampleEnd)
     {
-        while (!IsComplete && StepStart(renderedSteps) < sampleEnd) RenderStep();
+        if (IsComplete || sampleEnd <= renderedUntil) return;
+        int end = Math.Min(sampleEnd, mix.Length);
+        while (startedSteps < Recipe.Steps && StepStart(startedSteps) < end) StartStep(startedSteps++);
+
+        bool last = end >= mix.Length && startedSteps >= Recipe.Steps;
+        // At the end of the loop the notes still ringing are finished, wrapping to the start.
+        long until = last ? long.MaxValue : end;
+        int kept = 0;
+        for (int k = 0; k < activeCount; k++)
+        {
+            if (active[k].RenderUntil(mix, until, wrap: true)) continue;
+            active[kept++] = active[k];
+        }
+        activeCount = kept;
+        renderedUntil = end;
+        IsComplete = last;
     }
 
     public void RenderAll() => EnsureRendered(int.MaxValue);
@@ -60,18 +84,19 @@ public sealed class MusicLoop
         return new ClipData(Recipe.Name, samples, Synth.SampleRate);
     }
 
-    private void RenderStep()
+    private void StartStep(int step)
     {
-        int step = renderedSteps;
         int start = StepStart(step);
         while (nextEvent < events.Length && events[nextEvent].step == step)
         {
             var e = events[nextEvent++];
             var track = Recipe.Tracks[e.track];
             foreach (var voice in track.Instrument)
-                Synth.RenderVoice(voice, mix, start + Synth.SecondsToSamples(voice.Delay), e.pitchScale, e.gateSeconds, track.Volume, wrap: true);
+            {
+                if (activeCount == active.Length) Array.Resize(ref active, active.Length * 2);
+                active[activeCount++] = new VoiceRun(voice, start + Synth.SecondsToSamples(voice.Delay), e.pitchScale, e.gateSeconds, track.Volume);
+            }
         }
-        renderedSteps++;
     }
 
     /// <summary>Turns every track's pattern into note events ordered by step.</summary>
