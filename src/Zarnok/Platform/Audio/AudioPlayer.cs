@@ -13,8 +13,8 @@ public readonly record struct SoundHandle(int Channel, int Generation)
 /// all are busy the oldest effect is cut for the new one, or with <see cref="StealWhenBusy"/>
 /// off the new effect is dropped. A switched-off channel keeps playing at volume 0, so switching
 /// back on is heard at once. Which channel is busy is tracked by clip length and real time, so
-/// the game behaves the same with or without a device. Without a device (no output, or one that
-/// is not ready) everything is silent and one line says so.
+/// the game behaves the same with or without a device. Without a device everything is silent:
+/// an output that is not ready is closed with one log line, and a headless host passes none.
 /// Shared per engine: <c>AudioPlayer.Of(engine)</c>; the window host installs one with its
 /// device first.
 /// </summary>
