@@ -30,6 +30,12 @@ public sealed unsafe class RaylibAudioOut : IAudioOut
     /// <summary>Opens the default sound device; null (and one log line) when there is none.</summary>
     public static RaylibAudioOut? TryCreate()
     {
+        if (!MayHaveSoundOutput())
+        {
+            // Asking the sound library anyway only fills the terminal with its complaints.
+            Log.Info("Audio: this machine has no sound device; the game runs silent.");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -41,6 +47,19 @@ public sealed unsafe class RaylibAudioOut : IAudioOut
             Log.Info($"Audio: the sound library could not be loaded ({e.GetType().Name}); the game runs silent.");
         }
         return null;
+    }
+
+    /// <summary>
+    /// False only when Linux shows neither a sound card nor a sound server socket; elsewhere the
+    /// library is simply asked.
+    /// </summary>
+    private static bool MayHaveSoundOutput()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
     }
 
     public bool IsReady => ready;
