@@ -58,8 +58,15 @@ public static class RichTextParser
             if (close < 0) break;
             var tag = text.AsSpan(i + 1, close - i - 1);
             int sprite = -1;
-            if (!ApplyTag(tag, baseSize, colors, sizes, ref bold, ref sprite)) { i++; continue; }
+            // The text before the tag keeps the style it was written in.
+            int before = spans.Count;
             Add(spans, spanStart, i - spanStart, baseSize, colors, sizes, bold, -1);
+            if (!ApplyTag(tag, baseSize, colors, sizes, ref bold, ref sprite))
+            {
+                if (spans.Count > before) spans.RemoveAt(before);
+                i++;
+                continue;
+            }
             if (sprite >= 0) Add(spans, i, 0, baseSize, colors, sizes, bold, sprite);
             i = close + 1;
             spanStart = i;
@@ -84,7 +91,6 @@ public static class RichTextParser
 
     private static bool ApplyTag(ReadOnlySpan<char> tag, float baseSize, List<Color> colors, List<float> sizes, ref int bold, ref int sprite)
     {
-        tag = tag.Trim();
         if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { bold++; return true; }
         if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) { if (bold == 0) return false; bold--; return true; }
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) return Pop(colors);
