@@ -111,7 +111,7 @@ public sealed class ScrollList : UiBehaviour, IDragHandler, IScrollHandler
         animating = false;
         velocity = 0f;
         dragStartPos = pos;
-        dragStartPointer = Axis(e.position);
+        dragStartPointer = Axis(e.pressPosition);
         lastDragPos = pos;
     }
 
