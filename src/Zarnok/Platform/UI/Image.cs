@@ -114,13 +114,29 @@ public sealed class Image : Graphic
         if (cornerRadius >= MathF.Min(r.width, r.height) * 0.5f)
         {
             // A round image: the wedge is the ellipse itself.
-            Painter.FillPie(p.buffer, unit, 0f, 0f, 1f, start, sweep, paintColor);
+            FillWedge(p.buffer, unit, 1f, start, sweep, paintColor);
             return;
         }
         // A box: a wedge big enough to reach the corners, clipped to the box.
         p.canvas.PushClip(Bounds(p.matrix, r));
-        Painter.FillPie(p.buffer, unit, 0f, 0f, 1.5f, start, sweep, paintColor);
+        FillWedge(p.buffer, unit, 1.5f, start, sweep, paintColor);
         p.canvas.PopClip();
+    }
+
+    /// <summary>A pie slice around the origin as a triangle fan.</summary>
+    private static void FillWedge(DrawBuffer buf, in Affine2 m, float radius, float startDeg, float sweepDeg, Color color)
+    {
+        int segments = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 360f * 64f));
+        float a0 = startDeg * (MathF.PI / 180f), da = sweepDeg * (MathF.PI / 180f) / segments;
+        var centre = m.Apply(0f, 0f);
+        var prev = m.Apply(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = a0 + da * i;
+            var q = m.Apply(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            buf.Triangle(centre, prev, q, color);
+            prev = q;
+        }
     }
 
     private static UiRect Bounds(in Affine2 m, UiRect r)

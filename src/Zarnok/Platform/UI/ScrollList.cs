@@ -17,8 +17,8 @@ public sealed class ScrollList : UiBehaviour, IDragHandler, IScrollHandler
     public float cellSize = 100f;
     public float spacing = 8f;
     public float paddingStart = 8f, paddingEnd = 8f;
-    /// <summary>Makes a cell element (parented and sized by the list).</summary>
-    public Func<RectTransform>? createCell;
+    /// <summary>Makes a cell element under the given parent (the list's content); the list sizes and places it.</summary>
+    public Func<RectTransform, RectTransform>? createCell;
     /// <summary>Shows entry <c>index</c> in a cell; called only when a cell's entry changes.</summary>
     public Action<RectTransform, int>? bindCell;
     public bool snap;
@@ -225,8 +225,8 @@ public sealed class ScrollList : UiBehaviour, IDragHandler, IScrollHandler
 
     private void AddCell()
     {
-        var cell = createCell!();
-        cell.transform.SetParent(content.transform);
+        var cell = createCell!(content);
+        if (cell.transform.parent != content.transform) cell.transform.SetParent(content.transform);
         if (vertical)
         {
             cell.anchorMin = new Vector2(0f, 0f);

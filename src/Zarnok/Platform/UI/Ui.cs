@@ -150,7 +150,7 @@ public static class Ui
     }
 
     /// <summary>A clipped scrolling list over a dark well.</summary>
-    public static ScrollList ScrollList(RectTransform parent, string name, bool vertical, float cellSize, Func<RectTransform> createCell, Action<RectTransform, int> bindCell)
+    public static ScrollList ScrollList(RectTransform parent, string name, bool vertical, float cellSize, Func<RectTransform, RectTransform> createCell, Action<RectTransform, int> bindCell)
     {
         var well = Image(parent, name, UiTheme.PanelDeep, 16f);
         var list = well.gameObject.AddComponent<ScrollList>();

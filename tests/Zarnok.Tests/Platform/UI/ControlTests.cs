@@ -11,7 +11,7 @@ public class ControlTests
         var bound = new Dictionary<RectTransform, int>();
         var binds = new List<int>();
         var list = Ui.ScrollList(ui.root, "List", vertical, 100f,
-            () => Ui.Image(ui.root, "Cell", Color.White).rectTransform,
+            parent => Ui.Image(parent, "Cell", Color.White).rectTransform,
             (cell, index) => { bound[cell] = index; binds.Add(index); });
         list.spacing = 0f;
         list.paddingStart = list.paddingEnd = 0f;
