@@ -186,7 +186,7 @@ public static class RichTextLayout
         void Emit(in StyledSpan s, int a, int b)
         {
             if (b <= a) return;
-            string piece = a == 0 && b == text.Length ? text : text.Substring(a, b - a);
+            string piece = PieceCache.Get(text, a, b - a);
             float w = measurer.Measure(piece, s.size) + (s.bold ? s.size * BoldShift : 0f);
             runs.Add(new TextRun { text = piece, sprite = -1, x = x, size = s.size, width = w, color = s.color, hasColor = s.hasColor, bold = s.bold });
             x += w;
@@ -260,5 +260,42 @@ public static class RichTextLayout
             top += lh;
         }
         return (widest, total);
+    }
+}
+
+/// <summary>
+/// The pieces cut from texts by layout, kept by source string (by reference), start and length,
+/// so a list that shows the same entries again while it scrolls back and forth cuts no new
+/// strings. Bounded: it starts over when full.
+/// </summary>
+internal static class PieceCache
+{
+    private const int Capacity = 4096;
+
+    private readonly struct Key
+    {
+        public readonly string source;
+        public readonly int start, length;
+        public Key(string source, int start, int length) { this.source = source; this.start = start; this.length = length; }
+    }
+
+    private sealed class KeyComparer : IEqualityComparer<Key>
+    {
+        public bool Equals(Key x, Key y) => ReferenceEquals(x.source, y.source) && x.start == y.start && x.length == y.length;
+        public int GetHashCode(Key k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.source), k.start, k.length);
+    }
+
+    [ThreadStatic] private static Dictionary<Key, string>? pieces;
+
+    public static string Get(string source, int start, int length)
+    {
+        if (start == 0 && length == source.Length) return source;
+        var map = pieces ??= new Dictionary<Key, string>(256, new KeyComparer());
+        var key = new Key(source, start, length);
+        if (map.TryGetValue(key, out var piece)) return piece;
+        if (map.Count >= Capacity) map.Clear();
+        piece = source.Substring(start, length);
+        map[key] = piece;
+        return piece;
     }
 }
