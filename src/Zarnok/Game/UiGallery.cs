@@ -28,8 +28,21 @@ public static class UiGallery
         title.outlineWidth = 2f;
 
         BuildImages(Column(root, "Images", 30f, 600f));
-        BuildTextAndControls(Column(root, "Texts", 660f, 600f), root);
+        var open = BuildTextAndControls(Column(root, "Texts", 660f, 600f));
         BuildLists(Column(root, "Lists", 1290f, 600f));
+        BuildPopup(root, open);
+    }
+
+    /// <summary>Made last, so it covers everything else when shown.</summary>
+    private static void BuildPopup(RectTransform root, Button open)
+    {
+        var popup = Ui.Panel(root, "Popup", new Vector2(720, 360), out var window);
+        var msg = Ui.Label(window, "Message", "A popup panel blocks everything under it.\n<color=#ffdb25>Close</color> it to use the gallery again.", 32f, TextAlign.Center);
+        msg.rectTransform.Stretch(30, 30, 30, 130);
+        var close = Ui.Button(window, "Close", "Close", popup.Hide);
+        close.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(260, 84), new Vector2(0, -30));
+        popup.Hide();
+        open.onClick = popup.Show;
     }
 
     private static RectTransform Column(RectTransform root, string name, float left, float width)
@@ -137,7 +150,7 @@ public static class UiGallery
         gradText.rectTransform.Stretch(20, 10, 20, 10);
     }
 
-    private static void BuildTextAndControls(RectTransform col, RectTransform root)
+    private static Button BuildTextAndControls(RectTransform col)
     {
         Heading(col, "Rich text", 16);
         string[] samples =
@@ -189,14 +202,9 @@ public static class UiGallery
         value.rectTransform.Anchor(Vector2.Zero, new Vector2(120, 40), new Vector2(450, 886));
         slider.onValueChanged = v => value.text = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var popup = Ui.Panel(root, "Popup", new Vector2(720, 360), out var window);
-        var msg = Ui.Label(window, "Message", "A popup panel blocks everything under it.\n<color=#ffdb25>Close</color> it to use the gallery again.", 32f, TextAlign.Center);
-        msg.rectTransform.Stretch(30, 30, 30, 130);
-        var close = Ui.Button(window, "Close", "Close", popup.Hide);
-        close.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(260, 84), new Vector2(0, -30));
-        popup.Hide();
-        var open = Ui.Button(col, "OpenPopup", "Popup", popup.Show, UiTheme.Accent.Shade(-0.3f));
+        var open = Ui.Button(col, "OpenPopup", "Popup", null, UiTheme.Accent.Shade(-0.3f));
         open.rectTransform.Anchor(new Vector2(1f, 0f), new Vector2(160, 56), new Vector2(-24, 8));
+        return open;
     }
 
     private static void BuildLists(RectTransform col)
