@@ -16,11 +16,12 @@ public static class UiGallery
     public static void Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "GalleryCanvas");
-        var root = canvas.root;
-        var bg = root.gameObject.AddComponent<Image>();
+        var bg = canvas.root.gameObject.AddComponent<Image>();
         bg.color = new Color(34, 28, 44);
         bg.gradientBottom = new Color(10, 9, 16);
         bg.raycastTarget = false;
+        // The gallery keeps the reference size and stays centred in wider or taller windows.
+        var root = Ui.Element(canvas.root, "Stage", new Vector2(0.5f, 0.5f), new Vector2(1920, 1080), Vector2.Zero);
 
         var title = Ui.Label(root, "Title", "<b>ZARNOK</b>  <color=#b8a888><size=30>interface gallery</size></color>", 52f, TextAlign.Center);
         title.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(1200, 80), new Vector2(0, 14));
@@ -36,7 +37,7 @@ public static class UiGallery
     /// <summary>Made last, so it covers everything else when shown.</summary>
     private static void BuildPopup(RectTransform root, Button open)
     {
-        var popup = Ui.Panel(root, "Popup", new Vector2(720, 360), out var window);
+        var popup = Ui.Panel(root, "Popup", new Vector2(800, 360), out var window);
         var msg = Ui.Label(window, "Message", "A popup panel blocks everything under it.\n<color=#ffdb25>Close</color> it to use the gallery again.", 32f, TextAlign.Center);
         msg.rectTransform.Stretch(30, 30, 30, 130);
         var close = Ui.Button(window, "Close", "Close", popup.Hide);

@@ -61,7 +61,7 @@ public sealed class Image : Graphic
             PaintWhole(p, part);
             return;
         }
-        p.canvas.PushClip(Bounds(p.matrix, part));
+        p.canvas.PushClip(UiMath.Bounds(p.matrix, part));
         PaintWhole(p, r);
         p.canvas.PopClip();
     }
@@ -118,7 +118,7 @@ public sealed class Image : Graphic
             return;
         }
         // A box: a wedge big enough to reach the corners, clipped to the box.
-        p.canvas.PushClip(Bounds(p.matrix, r));
+        p.canvas.PushClip(UiMath.Bounds(p.matrix, r));
         FillWedge(p.buffer, unit, 1.5f, start, sweep, paintColor);
         p.canvas.PopClip();
     }
@@ -137,14 +137,5 @@ public sealed class Image : Graphic
             buf.Triangle(centre, prev, q, color);
             prev = q;
         }
-    }
-
-    private static UiRect Bounds(in Affine2 m, UiRect r)
-    {
-        var a = m.Apply(r.x, r.y); var b = m.Apply(r.xMax, r.yMax);
-        var c = m.Apply(r.xMax, r.y); var d = m.Apply(r.x, r.yMax);
-        float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), t = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float rr = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), bb = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new UiRect(l, t, rr - l, bb - t);
     }
 }

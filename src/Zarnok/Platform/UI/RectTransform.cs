@@ -105,12 +105,7 @@ public sealed class RectTransform : Behaviour
         get
         {
             EnsureLayout();
-            var r = localRect;
-            var a = matrix.Apply(r.x, r.y); var b = matrix.Apply(r.xMax, r.y);
-            var c = matrix.Apply(r.xMax, r.yMax); var d = matrix.Apply(r.x, r.yMax);
-            float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), t = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            float rr = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), bb = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new UiRect(l, t, rr - l, bb - t);
+            return UiMath.Bounds(matrix, localRect);
         }
     }
 
@@ -189,6 +184,16 @@ internal static class UiMath
         if (MathF.Abs(det) < 1e-12f) return new Affine2(0, 0, 0, 0, float.MaxValue, float.MaxValue);
         float i11 = m.m22 / det, i12 = -m.m12 / det, i21 = -m.m21 / det, i22 = m.m11 / det;
         return new Affine2(i11, i12, i21, i22, -(i11 * m.tx + i21 * m.ty), -(i12 * m.tx + i22 * m.ty));
+    }
+
+    /// <summary>The axis-aligned bounds of a rectangle placed by <paramref name="m"/>.</summary>
+    public static UiRect Bounds(in Affine2 m, UiRect r)
+    {
+        var a = m.Apply(r.x, r.y); var b = m.Apply(r.xMax, r.y);
+        var c = m.Apply(r.xMax, r.yMax); var d = m.Apply(r.x, r.yMax);
+        float l = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), t = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float rr = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), bb = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new UiRect(l, t, rr - l, bb - t);
     }
 
     /// <summary>Moves <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="step"/>.</summary>
