@@ -221,11 +221,11 @@ public static class UiGallery
         hlist.rectTransform.Anchor(Vector2.Zero, new Vector2(552, 150), new Vector2(24, 566));
         hlist.count = 36;
 
-        Heading(col, "Floating stick (drag below)", 730);
+        Heading(col, "Floating stick (drag below)", 724);
         var area = Ui.Image(col, "StickArea", new Color(0, 0, 0, 70), 18f);
-        area.rectTransform.Anchor(Vector2.Zero, new Vector2(552, 200), new Vector2(24, 786));
+        area.rectTransform.Anchor(Vector2.Zero, new Vector2(552, 168), new Vector2(24, 776));
         var stickRoot = Ui.Element(area.rectTransform, "Stick").Stretch();
-        var stick = Ui.Stick(stickRoot, 170f, 76f);
+        var stick = Ui.Stick(stickRoot, 150f, 68f);
         stick.hideWhenReleased = false;
         var readout = Ui.Label(area.rectTransform, "Readout", "", 24f, TextAlign.Right);
         readout.rectTransform.Anchor(new Vector2(1f, 0f), new Vector2(240, 36), new Vector2(-12, 8));
@@ -234,7 +234,7 @@ public static class UiGallery
         driver.stick = stick;
         driver.readout = readout;
         stick.Begin(stickRoot.canvasCenter);
-        stick.Drag(stickRoot.canvasCenter + new Vector2(50, -30));
+        stick.Drag(stickRoot.canvasCenter + new Vector2(44, -26));
     }
 
     private static RectTransform MakeRow(RectTransform parent)
