@@ -30,6 +30,8 @@ public interface IPointerHandler
 /// <summary>Receives drags that start on its element or its children; a drag cancels the click.</summary>
 public interface IDragHandler
 {
+    /// <summary>A finger went down on the element; a drag may follow (a gliding list stops here).</summary>
+    void OnInitializeDrag(PointerEvent e) { }
     void OnBeginDrag(PointerEvent e);
     void OnDrag(PointerEvent e);
     void OnEndDrag(PointerEvent e);

@@ -105,6 +105,12 @@ public sealed class ScrollList : UiBehaviour, IDragHandler, IScrollHandler
         else { pos = t; animating = false; LayoutCells(); }
     }
 
+    public void OnInitializeDrag(PointerEvent e)
+    {
+        // A touch stops a glide; a snapping list keeps moving to its cell.
+        if (!snap) { velocity = 0f; animating = false; }
+    }
+
     public void OnBeginDrag(PointerEvent e)
     {
         dragging = true;

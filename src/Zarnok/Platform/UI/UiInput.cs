@@ -84,6 +84,9 @@ public sealed class UiInput : IFrameSystem
         Navigate(state);
     }
 
+    /// <summary>True when a window position (pixels) is over a UI element that catches the pointer.</summary>
+    public bool IsOverUi(Vector2 windowPosition) => Raycast(windowPosition / Canvas.CurrentScale) != null;
+
     /// <summary>The front-most element hit at a canvas point, or null.</summary>
     public RectTransform? Raycast(Vector2 canvasPoint)
     {
@@ -175,6 +178,7 @@ public sealed class UiInput : IFrameSystem
             p.press = FindUp<IPointerHandler>(hit);
             p.drag = FindUp<IDragHandler>(hit);
             Fill(p, pos);
+            Safe(p.drag, static (h, e) => h.OnInitializeDrag(e));
             Safe(p.press, static (h, e) => h.OnPointerDown(e));
             return;
         }

@@ -50,6 +50,11 @@ public class ControlTests
         Assert.Equal(Enumerable.Range(700, 6), bound.Values.OrderBy(i => i));
         Assert.True(binds.Count < 40, $"{binds.Count} binds");
 
+        float before = list.scrollPosition;
+        ui.Wheel(c, -2f);
+        Assert.True(ui.host.StepUntil(() => !list.isMoving, 600));
+        Assert.Equal(before + 200f, list.scrollPosition, 1);
+
         list.ScrollTo(999, animated: true);
         Assert.True(ui.host.StepUntil(() => !list.isMoving, 600));
         Assert.Equal(list.maxScroll, list.scrollPosition, 1);

@@ -13,11 +13,37 @@ internal sealed class UiTestScene : IDisposable
     public UiTestScene(int width = 1920, int height = 1080)
     {
         host = new HeadlessHost(width, height);
+        host.engine.inputSource = wheel = new WheelInput(host.script);
         canvas = Ui.Canvas(host.engine.Scenes.activeScene);
         host.Step();
     }
 
+    private readonly WheelInput wheel;
+
+    /// <summary>The script's input plus mouse wheel steps for the next frame.</summary>
+    private sealed class WheelInput : IInputSource
+    {
+        private readonly ScriptedInput script;
+        public float pending;
+        public WheelInput(ScriptedInput script) => this.script = script;
+
+        public void Poll(InputState state, Engine engine)
+        {
+            script.Poll(state, engine);
+            state.SetScroll(pending);
+            pending = 0;
+        }
+    }
+
     public RectTransform root => canvas.root;
+
+    /// <summary>Turns the mouse wheel over a canvas point for one frame.</summary>
+    public void Wheel(Vector2 canvasPoint, float steps)
+    {
+        host.script.pointer = canvasPoint * Canvas.CurrentScale;
+        wheel.pending = steps;
+        host.Step();
+    }
     public UiInput input => UiInput.Of(host.engine);
 
     /// <summary>Taps at a canvas point (converted to window pixels) and runs the press and release frames.</summary>
