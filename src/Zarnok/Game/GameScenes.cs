@@ -25,5 +25,6 @@ public static class GameScenes
         }
 
         Add(Start, StartScene.Build);
+        Add(UiGallery.SceneName, UiGallery.Build);
     }
 }
