@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zarnok.Desktop.Audio;
 using Zarnok.Game;
 using Zarnok.Platform;
 
@@ -37,10 +38,14 @@ public sealed class WindowHost
             textMeasurer = font,
             inputSource = new RaylibInput(),
         };
+        // Sound is optional: without a device the player stays silent after one log line.
+        var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
+        engine.SetService(audio);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
         if (error != null)
         {
+            audio.Dispose();
             font.Dispose();
             Raylib.CloseWindow();
             Console.Error.WriteLine("zarnok: " + error);
@@ -64,6 +69,7 @@ public sealed class WindowHost
         }
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.
+        audio.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;

@@ -6,5 +6,7 @@ public static class ScenarioList
     public static IEnumerable<IScenario> All()
     {
         yield return new CoreScenario();
+        yield return new PhysicsScenario();
+        yield return new UiScenario();
     }
 }

@@ -30,6 +30,7 @@ public static class GameScenes
         }
 
         Add(Start, StartScene.Build);
+        Add(UiGallery.SceneName, UiGallery.Build);
         Add(Home, BuildHome);
         Add(GamePlay, scene => GamePlayForNow.Build(scene));
     }

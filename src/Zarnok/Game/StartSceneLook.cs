@@ -1,11 +1,13 @@
 using System.Numerics;
+using Zarnok.Art;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 
 namespace Zarnok.Game;
 
 /// <summary>
 /// The look of the start scene: the title over a night sky, a sword fighter made of shapes that
-/// breathes and swings by tweens, and a loading bar. It is what a player sees for the moment
+/// breathes and swings by tweens, a rich-text tagline and a loading bar. It is what a player sees for the moment
 /// the game needs to get ready.
 /// </summary>
 public static class StartSceneLook
@@ -25,12 +27,33 @@ public static class StartSceneLook
         text.color = Color.Gold;
         title.transform.TweenScale(new Vector2(1.06f, 1.06f), 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        BuildFighter(scene, new Vector3(0, -1.4f, -1.4f));
+        BuildFighter(scene, new Vector3(0, -0.8f, -0.8f));
 
-        var bar = new GameObject("LoadingBar", scene);
-        bar.transform.localPosition = new Vector3(0, -4.2f, -5);
-        var loading = bar.AddComponent<LoadingBar>();
-        Tweens.To(() => loading.progress, v => loading.progress = v, 1f, 2.5f).SetEase(Ease.InOutQuad).SetTarget(bar);
+        BuildOverlay(scene);
+    }
+
+    /// <summary>The tagline in rich text and the loading bar, on the UI canvas.</summary>
+    private static void BuildOverlay(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "StartCanvas");
+        var root = canvas.GetComponent<RectTransform>()!;
+        var tagline = Ui.Label(root, "Tagline", "", 40f, TextAlign.Center);
+        tagline.icons = Icons.TextSet;
+        tagline.outlineWidth = 2f;
+        tagline.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(1400, 60), new Vector2(0, -200));
+        tagline.gameObject.AddComponent<LocalizedLabel>().term = "StartTagline";
+
+        var frame = Ui.Frame(root, "LoadingFrame", 22f, 3f);
+        frame.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(820, 44), new Vector2(0, -110));
+        var fill = Ui.Image(frame.rectTransform, "Fill", new Color(255, 210, 90), 16f);
+        fill.gradientBottom = new Color(210, 130, 30);
+        fill.rectTransform.Stretch(6, 6, 6, 6);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        Tweens.To(() => fill.fillAmount, v => fill.fillAmount = v, 1f, 2.5f).SetEase(Ease.InOutQuad).SetTarget(fill.gameObject);
+        var caption = Ui.Label(frame.rectTransform, "Caption", "", 26f, TextAlign.Center);
+        caption.rectTransform.Stretch(0, 0, 0, 0);
+        caption.gameObject.AddComponent<LocalizedLabel>().term = "Loading";
     }
 
     private static GameObject Part(Scene scene, string name, Transform parent, Vector3 at, ShapeKind kind, float w, float h, Color color, float depthOffset)
@@ -114,23 +137,6 @@ public static class StartSceneLook
             for (int i = 0; i < 5; i++)
                 Painter.FillEllipse(buf, m, -10 + i * 5.2f, -4.2f, 3.6f, 1.6f + (i % 2) * 0.6f, new Color(26, 24, 46));
             Painter.FillRect(buf, m, -12, -6, 24, 2.2f, new Color(20, 18, 34));
-        }
-    }
-
-    /// <summary>A rounded bar in the world that fills from the left as <see cref="progress"/> goes to 1.</summary>
-    private sealed class LoadingBar : Renderer
-    {
-        public float progress;
-
-        public override void Render(RenderList list)
-        {
-            var m = BeginWorld(list);
-            var buf = list.world;
-            const float w = 8f, h = 0.32f;
-            Painter.FillRoundedRect(buf, m, -w / 2 - 0.06f, -h / 2 - 0.06f, w + 0.12f, h + 0.12f, h, Outline);
-            Painter.FillRoundedRect(buf, m, -w / 2, -h / 2, w, h, h / 2, new Color(48, 44, 70));
-            float p = Math.Clamp(progress, 0f, 1f);
-            if (p > 0.01f) Painter.FillRoundedRectGradient(buf, m, -w / 2, -h / 2, w * p, h, h / 2, new Color(255, 220, 90), new Color(220, 140, 30));
         }
     }
 }

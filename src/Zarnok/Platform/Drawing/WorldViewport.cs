@@ -18,11 +18,12 @@ public readonly struct WorldViewport
 
     public static WorldViewport For(in WorldView view, int windowWidth, int windowHeight)
     {
-        float aspect = view.aspect > 0 ? view.aspect : 16f / 9f;
-        float w = windowWidth, h = windowWidth / aspect;
-        if (h > windowHeight) { h = windowHeight; w = h * aspect; }
+        float ww = MathF.Max(1, windowWidth), wh = MathF.Max(1, windowHeight);
+        float aspect = view.aspect > 0 && !float.IsNaN(view.aspect) ? view.aspect : ww / wh;
+        float w = ww, h = ww / aspect;
+        if (h > wh) { h = wh; w = h * aspect; }
         float halfHeight = view.halfHeight > 0 ? view.halfHeight : 5.4f;
-        return new WorldViewport((windowWidth - w) * 0.5f, (windowHeight - h) * 0.5f, w, h, h / (2f * halfHeight), view.centerX, view.centerY);
+        return new WorldViewport((ww - w) * 0.5f, (wh - h) * 0.5f, w, h, h / (2f * halfHeight), view.centerX, view.centerY);
     }
 
     public Vector2 WorldToScreen(float wx, float wy) =>

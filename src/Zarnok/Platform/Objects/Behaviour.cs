@@ -55,6 +55,14 @@ public abstract class Behaviour
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>A trigger collider of this object began or stopped touching <paramref name="other"/>
+    /// (or this object's collider touched another object's trigger); called after the physics step.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>A solid collider of this object began or stopped touching the solid <paramref name="other"/>.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collider2D other) { }
+    protected internal virtual void OnCollisionExit2D(Collider2D other) { }
+
     internal void Attach(GameObject owner) => gameObjectOrNull = owner;
 
     internal void GoLive()
