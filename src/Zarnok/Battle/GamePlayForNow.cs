@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Zarnok.Data;
 using Zarnok.Meta;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 
 namespace Zarnok.Battle;
 
@@ -12,17 +14,17 @@ namespace Zarnok.Battle;
 /// loading screen) with the stage number, the camera drifting to show the parallax, and a button
 /// back home that leaves the battle the way a quit does.
 /// </summary>
-public sealed class GamePlayForNow : Renderer
+public sealed class GamePlayForNow : Behaviour
 {
     public static GamePlayForNow? THIS;
 
     /// <summary>The level-ready flag was seen; the real battle would release its first wave now.</summary>
     public bool isReady { get; private set; }
+    public Button? homeButton { get; private set; }
 
-    private string stageLabel = "", waitLabel = "", homeLabel = "";
+    private Label? stage;
+    private string stageText = "";
     private float drift;
-
-    public static RectF HomeButtonRect(float canvasWidth) => new(canvasWidth - 300, 40, 250, 100);
 
     public static GamePlayForNow Build(Scene scene)
     {
@@ -30,7 +32,22 @@ public sealed class GamePlayForNow : Renderer
         return go.AddComponent<GamePlayForNow>();
     }
 
-    protected override void Awake() => THIS = this;
+    protected override void Awake()
+    {
+        THIS = this;
+        var canvas = Ui.Canvas(gameObject.scene, "GamePlayCanvas");
+        canvas.transform.SetParent(transform);
+        var root = canvas.root;
+        var frame = Ui.Frame(root, "Stage", 30f, 3f);
+        frame.raycastTarget = false;
+        frame.rectTransform.Anchor(new Vector2(0, 0), new Vector2(520, 100), new Vector2(40, 40));
+        stage = Ui.Label(frame.rectTransform, "Text", "", 50f, TextAlign.Center);
+        stage.wrap = false;
+        stage.verticalAlignment = VerticalAlign.Middle;
+        stage.rectTransform.Stretch();
+        homeButton = Ui.Button(root, "Home", Localization.Translate("GamePlayHome"), GoHome, new Color(60, 90, 160));
+        homeButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(250, 100), new Vector2(-40, 40));
+    }
 
     protected override void OnDestroy()
     {
@@ -41,13 +58,8 @@ public sealed class GamePlayForNow : Renderer
     protected override void Start()
     {
         int level = ObjectPooling.THIS?.levelStory ?? 0;
-        int stages = 0;
-        var levels = ObjectPooling.THIS?.rounData.listStoryData;
-        if (levels != null && level >= 0 && level < levels.Count) stages = levels[level].listPhaseElement.Count;
-        stageLabel = Localization.Translate("GamePlayStage", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)),
-            ("value0", Math.Max(1, stages).ToString(CultureInfo.InvariantCulture)));
-        waitLabel = Localization.Translate("Loading");
-        homeLabel = Localization.Translate("GamePlayHome");
+        stageText = Localization.Translate("GamePlayStage", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
+        if (stage != null) stage.text = Localization.Translate("Loading");
         StartRoutine(IEStart());
     }
 
@@ -56,15 +68,14 @@ public sealed class GamePlayForNow : Renderer
         // Checked once per frame, as the battle's start routine does before its first wave.
         while (LoadingScene.THIS != null && !LoadingScene.THIS.isLoadingBackGround) yield return null;
         isReady = true;
+        if (stage != null) stage.text = stageText;
     }
 
     protected internal override void Update()
     {
         drift += Time.deltaTime;
         Engine.Current.render.view.centerX = MathF.Sin(drift * 0.25f) * 6f;
-        if (LoadingScene.BlocksInput) return;
-        if (Input.GetKeyDown(Key.Escape)) { GoHome(); return; }
-        if (CanvasPainting.TryGetTapDown(out var at) && CanvasPainting.Contains(HomeButtonRect(CanvasPainting.CanvasWidth), at)) GoHome();
+        if (!LoadingScene.BlocksInput && Input.GetKeyDown(Key.Escape)) GoHome();
     }
 
     /// <summary>Leaves the battle: the level's pools go, the shared effects switch off, and home loads.</summary>
@@ -80,15 +91,5 @@ public sealed class GamePlayForNow : Renderer
         }
         InterimFlow.OnBattleLeft();
         LoadingScene.THIS?.LoadNewScene(LoadingScene.HomeScene);
-    }
-
-    public override void Render(RenderList list)
-    {
-        var buf = list.screen;
-        var m = Affine2.Identity;
-        float w = list.canvasWidth;
-        Painter.FillRoundedRect(buf, m, 40, 40, 520, 100, 30, new Color(22, 18, 30, 200));
-        Painter.Text(buf, list.measurer, isReady ? stageLabel : waitLabel, 300, 90, 52, CanvasPainting.Ink, TextAlign.Center, yUp: false);
-        CanvasPainting.Button(list, HomeButtonRect(w), homeLabel, new Color(90, 120, 190));
     }
 }

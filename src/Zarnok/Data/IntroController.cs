@@ -33,6 +33,8 @@ public sealed class IntroController : Behaviour
     public IntroPicture? pictureCurrent, pictureNext;
     public bool isEnded { get; private set; }
 
+    /// <summary>For reviewing a look: shows this step complete, touches no flag and loads nothing.</summary>
+    private int reviewStep = -1;
     private float typedSeconds;
     private RoutineHandle autoAdvance;
     private readonly WaitForSeconds autoAdvanceWait = new(AutoAdvanceSeconds);
@@ -53,6 +55,16 @@ public sealed class IntroController : Behaviour
         return intro;
     }
 
+    /// <summary>An intro that shows one step with its text complete, for reviewing the pictures.</summary>
+    public static IntroController CreateForReview(Scene scene, int step)
+    {
+        var go = new GameObject(nameof(IntroController), scene);
+        var intro = new IntroController { reviewStep = Math.Clamp(step, 0, LastStep) };
+        go.AddComponent(intro);
+        go.AddComponent(new IntroView(intro));
+        return intro;
+    }
+
     protected override void Awake() => THIS = this;
 
     protected override void OnDestroy()
@@ -62,6 +74,16 @@ public sealed class IntroController : Behaviour
 
     protected override void Start()
     {
+        if (reviewStep >= 0)
+        {
+            indexIntro = reviewStep;
+            pictureCurrent = IntroPictures.Get(indexIntro);
+            BeginStep();
+            isTyping = false;
+            visibleChars = textCurrent.Length;
+            isArrowShown = true;
+            return;
+        }
         if (Prefs.HasKey(PrefKeys.Intro))
         {
             isEnded = true;
@@ -93,13 +115,11 @@ public sealed class IntroController : Behaviour
         if (visibleChars >= textCurrent.Length) CompleteTyping();
     }
 
+    /// <summary>Keys: Space or Enter act as a tap, Escape as the skip button. Taps come through the intro's screen.</summary>
     private void ReadInput()
     {
-        if (Input.GetKeyDown(Key.Escape)) { SkipIntro(); return; }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) { SkipStep(); return; }
-        if (!Meta.CanvasPainting.TryGetTapDown(out var at)) return;
-        if (Meta.CanvasPainting.Contains(IntroView.SkipButtonRect(Meta.CanvasPainting.CanvasWidth), at)) SkipIntro();
-        else SkipStep();
+        if (Input.GetKeyDown(Key.Escape)) SkipIntro();
+        else if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) SkipStep();
     }
 
     /// <summary>A tap: completes the typing, or goes to the next step, or ends after the last.</summary>
@@ -150,6 +170,7 @@ public sealed class IntroController : Behaviour
     private void End()
     {
         isEnded = true;
+        if (reviewStep >= 0) return;
         Prefs.SetInt(PrefKeys.Intro, 1);
         Prefs.Save();
         LoadingScene.THIS?.LoadNewScene(LoadingScene.GamePlay);

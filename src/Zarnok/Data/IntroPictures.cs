@@ -338,10 +338,11 @@ public static class IntroPictures
         Painter.FillEllipse(b, h, 0.16f, 1.78f, 0.04f, 0.06f, Ink);
         // Sword arm and sword.
         var shoulder = new Vector2(0.12f, 1.35f);
-        float angle = pose switch { 0 => -150f, 1 => 70f, _ => -20f };
-        float rad = angle * MathF.PI / 180f;
+        // Arm direction, and the turn of the sword (0 points it straight up).
+        (float arm, float turn) = pose switch { 0 => (-70f, 200f), 1 => (70f, -20f), _ => (-20f, -70f) };
+        float rad = arm * MathF.PI / 180f;
         var hand = shoulder + new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * 0.5f;
-        var swordAt = h.Then(Affine2.Trs(hand.X, hand.Y, angle - 90f, 0.42f, 0.42f));
+        var swordAt = h.Then(Affine2.Trs(hand.X, hand.Y, turn, 0.42f, 0.42f));
         SwordShape(b, swordAt, new Color(200, 212, 228));
         Limb(b, h, shoulder, hand, 0.085f, tunic.Shade(0.1f));
         Painter.FillEllipse(b, h, hand.X, hand.Y, 0.09f, 0.09f, skin);

@@ -1,130 +1,147 @@
 using System.Numerics;
-using Zarnok.Meta;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 
 namespace Zarnok.Data;
 
 /// <summary>
-/// Paints the intro on the canvas: the step's comic picture in a framed panel, the caption box
-/// with the text typed so far, the bouncing next-arrow, the step dots and the skip button.
-/// The text is wrapped once per step, and every typed prefix is made then too, so typing
-/// allocates nothing per frame.
+/// The intro's screen: the step's comic picture in a framed panel, the caption box with the text
+/// typed so far, the bouncing next-arrow, the step dots and the skip button. A tap anywhere
+/// but the skip button is the intro's tap. The text is wrapped once per step and every typed
+/// prefix is cut then too, so typing cuts no strings per frame.
 /// </summary>
-public sealed class IntroView : Renderer
+public sealed class IntroView : Behaviour
 {
-    private const float PanelWidth = 1440, PanelHeight = 640, PanelTop = 40;
-    private const float CaptionTop = 712, CaptionHeight = 250;
-    private const float TextSize = 46, LineGap = 60, TextPad = 44;
+    private const float PanelWidth = 1440, PanelHeight = 640;
+    private const float TextSize = 46, TextPad = 44;
 
     private readonly IntroController intro;
+    private Label? caption;
+    private RectTransform? arrow;
+    private readonly Image[] dots = new Image[IntroController.LastStep + 1];
     private string wrappedFor = "\0";
-    private readonly List<int> lineStarts = new();
-    private readonly List<string[]> linePrefixes = new();
-    private readonly string skipLabel;
-    private static readonly Color Frame = new(22, 18, 30);
+    private string[] prefixes = [""];
+    private int shownStep = -1;
 
-    public IntroView(IntroController intro)
+    public IntroView(IntroController intro) => this.intro = intro;
+
+    /// <summary>The skip button, for tests and keyboard users.</summary>
+    public Button? skipButton { get; private set; }
+
+    protected override void Awake()
     {
-        this.intro = intro;
-        skipLabel = Localization.Translate("IntroSkip");
-    }
+        var canvas = Ui.Canvas(gameObject.scene, "IntroCanvas");
+        canvas.transform.SetParent(transform);
+        var root = canvas.root;
+        root.gameObject.AddComponent(new TapArea(intro));
 
-    /// <summary>The skip button, top right, in canvas units.</summary>
-    public static RectF SkipButtonRect(float canvasWidth) => new(canvasWidth - 280, 40, 230, 86);
+        var backdrop = Ui.Image(root, "Backdrop", new Color(30, 26, 40));
+        backdrop.gradientBottom = new Color(10, 10, 16);
+        backdrop.rectTransform.Stretch();
 
-    public static RectF PanelRect(float canvasWidth) => new((canvasWidth - PanelWidth) * 0.5f, PanelTop, PanelWidth, PanelHeight);
+        var frame = Ui.Frame(root, "PictureFrame", 24f, 6f);
+        frame.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(PanelWidth + 24, PanelHeight + 24), new Vector2(0, 28), new Vector2(0.5f, 0f));
+        var pictureArea = Ui.Element(frame.rectTransform, "Picture").Stretch(12, 12, 12, 12);
+        pictureArea.gameObject.AddComponent<RectMask>();
+        // A mask clips its children, so the picture is one.
+        Ui.Element(pictureArea, "Scene").Stretch().gameObject.AddComponent(new PictureGraphic(intro));
 
-    public override void Render(RenderList list)
-    {
-        if (intro.isEnded) return;
-        var buf = list.screen;
-        var m = Affine2.Identity;
-        float w = list.canvasWidth, h = list.canvasHeight;
-        Painter.FillRectGradient(buf, m, 0, 0, w, h, new Color(30, 26, 40), new Color(30, 26, 40), new Color(10, 10, 16), new Color(10, 10, 16));
+        var box = Ui.Frame(root, "Caption", 26f, 4f);
+        box.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(PanelWidth, 250), new Vector2(0, 712), new Vector2(0.5f, 0f));
+        caption = Ui.Label(box.rectTransform, "Text", "", TextSize);
+        caption.rectTransform.Stretch(TextPad, 28, TextPad, 28);
+        caption.wrap = false;
+        caption.richText = false;
+        caption.verticalAlignment = VerticalAlign.Top;
 
-        var panel = PanelRect(w);
-        Painter.FillRoundedRect(buf, m, panel.x - 14, panel.y - 14, panel.w + 28, panel.h + 28, 24, Frame);
-        Painter.FillRoundedRect(buf, m, panel.x - 8, panel.y - 8, panel.w + 16, panel.h + 16, 18, new Color(236, 226, 200));
-        buf.BeginClip(panel.x, panel.y, panel.w, panel.h);
-        intro.pictureCurrent?.Paint(buf, PictureSpace(panel), Time.unscaledTime);
-        buf.EndClip();
+        var arrowPicture = new VectorPicture()
+            .Polygon(new Color(22, 18, 30), new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0, 1))
+            .Polygon(UiTheme.GoldBright, new Vector2(0.12f, 0.16f), new Vector2(0.82f, 0.5f), new Vector2(0.12f, 0.84f));
+        var arrowImage = Ui.Picture(box.rectTransform, "Arrow", arrowPicture);
+        arrow = arrowImage.rectTransform.Anchor(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-40, -34));
 
-        PaintCaption(list, panel.x, w);
-        PaintDots(buf, w, h);
-        CanvasPainting.Button(list, SkipButtonRect(w), skipLabel, new Color(120, 110, 150), 40);
-    }
-
-    /// <summary>Maps the picture's own space (16 x 9 units, y up) onto the panel.</summary>
-    private static Affine2 PictureSpace(in RectF r) => new(r.w / 16f, 0, 0, -r.h / 9f, r.x, r.y + r.h);
-
-    private void PaintCaption(RenderList list, float x, float w)
-    {
-        var buf = list.screen;
-        var m = Affine2.Identity;
-        Painter.FillRoundedRect(buf, m, x - 6, CaptionTop - 6, PanelWidth + 12, CaptionHeight + 12, 30, Frame);
-        Painter.FillRoundedRectGradient(buf, m, x, CaptionTop, PanelWidth, CaptionHeight, 26, new Color(34, 30, 48), new Color(58, 52, 80));
-
-        if (!ReferenceEquals(wrappedFor, intro.textCurrent)) Wrap(intro.textCurrent, list.measurer);
-        int shown = intro.visibleChars;
-        for (int i = 0; i < linePrefixes.Count; i++)
+        for (int i = 0; i < dots.Length; i++)
         {
-            int visible = Math.Clamp(shown - lineStarts[i], 0, linePrefixes[i].Length - 1);
-            if (visible == 0) continue;
-            buf.Text(linePrefixes[i][visible], x + TextPad, CaptionTop + 30 + i * LineGap, TextSize, CanvasPainting.Ink);
+            var dot = Ui.Image(root, "Dot" + i, UiTheme.TextDim, 11f);
+            dot.borderWidth = 3f;
+            dot.borderColor = new Color(22, 18, 30);
+            dot.raycastTarget = false;
+            dot.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(22, 22), new Vector2((i - IntroController.LastStep * 0.5f) * 44, 1012));
+            dots[i] = dot;
         }
 
-        if (intro.isArrowShown)
-        {
-            float bob = MathF.Sin(Time.unscaledTime * 6f) * 8f;
-            float ax = x + PanelWidth - 70, ay = CaptionTop + CaptionHeight - 54 + bob;
-            Span<Vector2> arrow = stackalloc Vector2[3] { new(ax - 22, ay - 20), new(ax + 26, ay), new(ax - 22, ay + 20) };
-            Painter.FillConvex(buf, m, arrow, Color.Gold);
-        }
+        skipButton = Ui.Button(root, "Skip", Localization.Translate("IntroSkip"), intro.SkipIntro, new Color(90, 80, 120));
+        skipButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(230, 86), new Vector2(-40, 40));
     }
 
-    private void PaintDots(DrawBuffer buf, float w, float h)
+    protected internal override void LateUpdate()
     {
-        var m = Affine2.Identity;
-        float y = CaptionTop + CaptionHeight + 52, gap = 44, x0 = w * 0.5f - gap * IntroController.LastStep * 0.5f;
-        for (int i = 0; i <= IntroController.LastStep; i++)
+        if (caption == null || arrow == null) return;
+        if (!ReferenceEquals(wrappedFor, intro.textCurrent)) Wrap(intro.textCurrent);
+        caption.text = prefixes[Math.Clamp(intro.visibleChars, 0, prefixes.Length - 1)];
+        if (arrow.gameObject.activeSelf != intro.isArrowShown) arrow.gameObject.SetActive(intro.isArrowShown);
+        if (intro.isArrowShown) arrow.anchoredPosition = new Vector2(-40 + MathF.Sin(Time.unscaledTime * 6f) * 8f, -34);
+        if (shownStep != intro.indexIntro)
         {
-            bool on = i == intro.indexIntro;
-            Painter.FillEllipse(buf, m, x0 + i * gap, y, on ? 14 : 10, on ? 14 : 10, Frame);
-            Painter.FillEllipse(buf, m, x0 + i * gap, y, on ? 11 : 7, on ? 11 : 7, on ? Color.Gold : new Color(110, 104, 130));
+            shownStep = intro.indexIntro;
+            for (int i = 0; i < dots.Length; i++)
+            {
+                bool on = i == shownStep;
+                dots[i].color = on ? Color.Gold : UiTheme.TextDim;
+                dots[i].rectTransform.sizeDelta = on ? new Vector2(30, 30) : new Vector2(22, 22);
+            }
         }
     }
 
-    /// <summary>Breaks the text into lines that fit the caption, keeping each line's start in the text.</summary>
-    private void Wrap(string text, ITextMeasurer measurer)
+    /// <summary>Breaks the text into lines that fit the caption and cuts every typed prefix of the result.</summary>
+    private void Wrap(string text)
     {
         wrappedFor = text;
-        lineStarts.Clear();
-        linePrefixes.Clear();
+        var measurer = Engine.Current.textMeasurer;
         float maxWidth = PanelWidth - 2 * TextPad;
-        int start = 0;
-        while (start < text.Length)
+        var chars = text.ToCharArray();
+        int lineStart = 0, lastSpace = -1;
+        for (int i = 0; i < chars.Length; i++)
         {
-            int end = start, lastBreak = -1;
-            while (end < text.Length && text[end] != '\n')
+            if (chars[i] == '\n') { lineStart = i + 1; lastSpace = -1; continue; }
+            if (chars[i] == ' ') lastSpace = i;
+            if (i > lineStart && lastSpace > lineStart && measurer.Measure(chars.AsSpan(lineStart, i - lineStart + 1), TextSize) > maxWidth)
             {
-                if (text[end] == ' ') lastBreak = end;
-                if (measurer.Measure(text.AsSpan(start, end - start + 1), TextSize) > maxWidth && end > start)
-                {
-                    if (lastBreak > start) end = lastBreak;
-                    break;
-                }
-                end++;
+                chars[lastSpace] = '\n';
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
             }
-            AddLine(text, start, end);
-            start = end < text.Length && (text[end] == ' ' || text[end] == '\n') ? end + 1 : end;
         }
+        // Same length as the text, so the typed count indexes it directly.
+        var wrapped = new string(chars);
+        prefixes = new string[wrapped.Length + 1];
+        for (int n = 0; n < prefixes.Length; n++) prefixes[n] = wrapped[..n];
     }
 
-    private void AddLine(string text, int start, int end)
+    /// <summary>Turns a tap on the intro (anything but the skip button) into <see cref="IntroController.SkipStep"/>.</summary>
+    private sealed class TapArea : UiBehaviour, IPointerHandler
     {
-        var prefixes = new string[end - start + 1];
-        for (int n = 0; n < prefixes.Length; n++) prefixes[n] = text.Substring(start, n);
-        lineStarts.Add(start);
-        linePrefixes.Add(prefixes);
+        private readonly IntroController intro;
+        public TapArea(IntroController intro) => this.intro = intro;
+        public void OnPointerClick(PointerEvent e) => intro.SkipStep();
+    }
+
+    /// <summary>Paints the current step's picture in its 16 x 9 space (y up) over the element.</summary>
+    private sealed class PictureGraphic : Graphic
+    {
+        private readonly IntroController intro;
+
+        public PictureGraphic(IntroController intro)
+        {
+            this.intro = intro;
+            raycastTarget = false;
+        }
+
+        public override void Paint(in UiPaint p)
+        {
+            var r = p.rect;
+            var space = p.matrix.Then(new Affine2(r.width / 16f, 0, 0, -r.height / 9f, r.x, r.y + r.height));
+            intro.pictureCurrent?.Paint(p.buffer, space, Time.unscaledTime);
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using Zarnok.Battle;
+using System.Numerics;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 
 namespace Zarnok.Data;
 
@@ -34,6 +36,10 @@ public sealed class LoadingScene : Behaviour
     public bool showFirstStartLook = true;
 
     private GameObject? screen;
+    private LoadingLook? look;
+    private Image? bar;
+    private Label? title;
+    private float shownProgress;
     private bool isDuplicate, isLoading;
     private int mapGeneration;
     private TemplateReference? mapInUse;
@@ -59,10 +65,7 @@ public sealed class LoadingScene : Behaviour
             return;
         }
         THIS = this;
-        screen = new GameObject("LoadingScreen", gameObject.scene);
-        screen.transform.SetParent(transform);
-        screen.AddComponent(new LoadingScreenView(this));
-        screen.SetActive(false);
+        BuildScreen();
         int levels = ObjectPooling.THIS?.rounData.listStoryData.Count ?? 0;
         listMap = BattleMaps.RegisterAll(levels);
     }
@@ -96,7 +99,6 @@ public sealed class LoadingScene : Behaviour
     {
         Time.timeScale = 1f;
         progress = 0f;
-        Show(true);
         ReleaseMap();
         if (isFirstStartLoadingGame) showFirstStartLook = true;
         else
@@ -104,6 +106,7 @@ public sealed class LoadingScene : Behaviour
             showFirstStartLook = false;
             ObjectPooling.THIS?.spellData.ResetSpell();
         }
+        Show(true);
         yield return null;
 
         var load = Engine.Current.Scenes.LoadSceneAsync(sceneName);
@@ -158,9 +161,51 @@ public sealed class LoadingScene : Behaviour
         mapInUse = null;
     }
 
+    /// <summary>The screen: a backdrop that takes all input, the title, and the progress bar with its caption.</summary>
+    private void BuildScreen()
+    {
+        var canvas = Ui.Canvas(gameObject.scene, "LoadingScreen");
+        canvas.transform.SetParent(transform);
+        screen = canvas.gameObject;
+        var root = canvas.root;
+        look = Ui.Element(root, "Look").Stretch().gameObject.AddComponent<LoadingLook>();
+        title = Ui.Label(root, "Title", "ZARNOK", 170f, TextAlign.Center);
+        title.color = Color.Gold;
+        title.outlineWidth = 4f;
+        title.wrap = false;
+        title.rectTransform.Anchor(new Vector2(0.5f, 0.36f), new Vector2(1200, 220), Vector2.Zero);
+        var frame = Ui.Frame(root, "Bar", 22f, 3f);
+        frame.rectTransform.Anchor(new Vector2(0.5f, 0.84f), new Vector2(900, 48), Vector2.Zero);
+        bar = Ui.Image(frame.rectTransform, "Fill", new Color(255, 214, 96), 16f);
+        bar.gradientBottom = new Color(214, 132, 30);
+        bar.rectTransform.Stretch(6, 6, 6, 6);
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.raycastTarget = false;
+        var caption = Ui.Label(frame.rectTransform, "Caption", "", 28f, TextAlign.Center);
+        caption.rectTransform.Stretch(0, 0, 0, 0);
+        caption.wrap = false;
+        caption.gameObject.AddComponent<LocalizedLabel>().term = "Loading";
+        screen.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        if (!isShowing || bar == null) return;
+        // Eases towards the real progress, so a quick load still reads as a filling bar.
+        shownProgress += (progress - shownProgress) * MathF.Min(1f, Time.unscaledDeltaTime * 12f);
+        bar.fillAmount = shownProgress;
+    }
+
     private void Show(bool on)
     {
         isShowing = on;
+        if (on)
+        {
+            shownProgress = 0f;
+            if (bar != null) bar.fillAmount = 0f;
+            if (look != null) look.firstStartLook = showFirstStartLook;
+            title?.gameObject.SetActive(showFirstStartLook);
+        }
         screen?.SetActive(on);
     }
 }

@@ -14,6 +14,8 @@ public static class GameScenes
     public const string Start = "Start";
     public const string Home = LoadingScene.HomeScene;
     public const string GamePlay = LoadingScene.GamePlay;
+    /// <summary>"intro-review-0".."intro-review-6": one intro step shown complete, for reviewing its picture.</summary>
+    public const string IntroReviewPrefix = "intro-review-";
 
     private static readonly List<string> names = new();
 
@@ -33,6 +35,11 @@ public static class GameScenes
         Add(UiGallery.SceneName, UiGallery.Build);
         Add(Home, BuildHome);
         Add(GamePlay, scene => GamePlayForNow.Build(scene));
+        for (int step = 0; step <= IntroController.LastStep; step++)
+        {
+            int shown = step;
+            Add(IntroReviewPrefix + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), scene => IntroController.CreateForReview(scene, shown));
+        }
     }
 
     /// <summary>The home screen, and over it the intro of the very first start.</summary>

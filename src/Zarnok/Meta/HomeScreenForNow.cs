@@ -1,26 +1,33 @@
 using System.Globalization;
+using System.Numerics;
+using Zarnok.Art;
 using Zarnok.Battle;
 using Zarnok.Data;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 
 namespace Zarnok.Meta;
 
 /// <summary>
 /// The home scene until the home screen has its own feature: the title, the profile's gold,
 /// gems and energy, and one button per open story level (0..<c>storyMaxIndexOpen</c>) that sets
-/// <c>levelStory</c> and loads the battle through the loading screen. The counters redraw on the
-/// resources-changed notification.
+/// <c>levelStory</c> and loads the battle through the loading screen. The counters and buttons
+/// are rebuilt on the resources-changed notification, never per frame.
 /// </summary>
-public sealed class HomeScreenForNow : Renderer
+public sealed class HomeScreenForNow : Behaviour
 {
     private const int Columns = 5;
     private const float ButtonWidth = 300, ButtonHeight = 116, Gap = 36, GridTop = 430;
 
-    private readonly List<string> levelLabels = new();
-    private string gold = "", gems = "", energy = "";
     private readonly Action refresh;
+    private Label? gold, gems, energy;
+    private RectTransform? grid;
+    private readonly List<Button> levelButtons = new();
 
     public HomeScreenForNow() => refresh = Refresh;
+
+    /// <summary>The level buttons shown, by level number.</summary>
+    public IReadOnlyList<Button> LevelButtons => levelButtons;
 
     public static HomeScreenForNow Build(Scene scene)
     {
@@ -30,18 +37,52 @@ public sealed class HomeScreenForNow : Renderer
         return go.AddComponent<HomeScreenForNow>();
     }
 
+    protected override void Awake()
+    {
+        var canvas = Ui.Canvas(gameObject.scene, "HomeCanvas");
+        canvas.transform.SetParent(transform);
+        var root = canvas.root;
+
+        var shade = Ui.Image(root, "TopShade", new Color(10, 12, 24, 170));
+        shade.gradientBottom = new Color(10, 12, 24, 0);
+        shade.raycastTarget = false;
+        shade.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(4000, 340), Vector2.Zero);
+
+        var title = Ui.Label(root, "Title", "ZARNOK", 150f, TextAlign.Center);
+        title.color = Color.Gold;
+        title.outlineWidth = 4f;
+        title.wrap = false;
+        title.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(1200, 200), new Vector2(0, 110));
+
+        gold = Counter(root, 0, Icons.Coin);
+        gems = Counter(root, 1, Icons.Gem);
+        energy = Counter(root, 2, Icons.Energy);
+
+        grid = Ui.Element(root, "Levels").Stretch(0, GridTop, 0, 0);
+    }
+
+    /// <summary>A framed amount with its icon, along the top right.</summary>
+    private static Label Counter(RectTransform root, int slot, VectorPicture icon)
+    {
+        var frame = Ui.Frame(root, "Counter" + slot, 32f, 3f);
+        frame.raycastTarget = false;
+        frame.rectTransform.Anchor(new Vector2(1, 0), new Vector2(270, 70), new Vector2(-40 - (2 - slot) * 300, 36));
+        var picture = Ui.Picture(frame.rectTransform, "Icon", icon);
+        picture.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(8, 0));
+        var amount = Ui.Label(frame.rectTransform, "Amount", "0", 38f, TextAlign.Right);
+        amount.wrap = false;
+        amount.verticalAlignment = VerticalAlign.Middle;
+        amount.rectTransform.Stretch(72, 0, 22, 0);
+        return amount;
+    }
+
     protected override void OnEnable()
     {
-        base.OnEnable();
         ObjectPooling.onChangeResources += refresh;
         Refresh();
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        ObjectPooling.onChangeResources -= refresh;
-    }
+    protected override void OnDisable() => ObjectPooling.onChangeResources -= refresh;
 
     /// <summary>The story levels the player may enter: 0..storyMaxIndexOpen, within the level table.</summary>
     public static int OpenLevelCount()
@@ -52,44 +93,32 @@ public sealed class HomeScreenForNow : Renderer
         return Math.Clamp(root.userEmpty.storyMaxIndexOpen + 1, 1, levels);
     }
 
-    /// <summary>Re-reads the amounts and the open levels (on a save, not per frame).</summary>
+    /// <summary>Re-reads the amounts and the open levels.</summary>
     public void Refresh()
     {
         var root = ObjectPooling.THIS;
-        if (root == null) return;
-        gold = Amount(root.userEmpty.golds);
-        gems = Amount(root.userEmpty.gems);
-        energy = Amount(root.userEmpty.energy);
+        if (root == null || gold == null || gems == null || energy == null || grid == null) return;
+        gold.text = Amount(root.userEmpty.golds);
+        gems.text = Amount(root.userEmpty.gems);
+        energy.text = Amount(root.userEmpty.energy);
         int open = OpenLevelCount();
-        levelLabels.Clear();
-        for (int i = 0; i < open; i++)
-            levelLabels.Add(Localization.Translate("HomeLevel", ("value", (i + 1).ToString(CultureInfo.InvariantCulture))));
+        while (levelButtons.Count < open) levelButtons.Add(LevelButton(grid, levelButtons.Count));
     }
 
     private static string Amount(float v) => MathF.Floor(v).ToString("N0", CultureInfo.InvariantCulture);
 
-    public static RectF LevelButtonRect(int index, float canvasWidth)
+    private static Button LevelButton(RectTransform grid, int level)
     {
-        int col = index % Columns, row = index / Columns;
+        string caption = Localization.Translate("HomeLevel", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
+        var button = Ui.Button(grid, "Level" + level, caption, () => StartLevel(level), new Color(176, 96, 40));
+        int col = level % Columns, row = level / Columns;
         float total = Columns * ButtonWidth + (Columns - 1) * Gap;
-        float x = (canvasWidth - total) * 0.5f + col * (ButtonWidth + Gap);
-        return new RectF(x, GridTop + row * (ButtonHeight + Gap), ButtonWidth, ButtonHeight);
+        button.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(ButtonWidth, ButtonHeight),
+            new Vector2(-total * 0.5f + col * (ButtonWidth + Gap), row * (ButtonHeight + Gap)), new Vector2(0f, 0f));
+        return button;
     }
 
-    protected internal override void Update()
-    {
-        if (LoadingScene.BlocksInput || IntroController.THIS is { isEnded: false }) return;
-        if (!CanvasPainting.TryGetTapDown(out var at)) return;
-        float w = CanvasPainting.CanvasWidth;
-        for (int i = 0; i < levelLabels.Count; i++)
-        {
-            if (!CanvasPainting.Contains(LevelButtonRect(i, w), at)) continue;
-            StartLevel(i);
-            return;
-        }
-    }
-
-    /// <summary>What a level button does.</summary>
+    /// <summary>What a level button does: the battle of that level, through the loading screen.</summary>
     public static void StartLevel(int level)
     {
         var root = ObjectPooling.THIS;
@@ -97,23 +126,5 @@ public sealed class HomeScreenForNow : Renderer
         root.levelStory = level;
         InterimFlow.OnStoryLevelStarted();
         LoadingScene.THIS.LoadNewScene(LoadingScene.GamePlay);
-    }
-
-    public override void Render(RenderList list)
-    {
-        var buf = list.screen;
-        var m = Affine2.Identity;
-        float w = list.canvasWidth;
-        Painter.FillRectGradient(buf, m, 0, 0, w, 300, new Color(10, 12, 24, 150), new Color(10, 12, 24, 150), new Color(10, 12, 24, 0), new Color(10, 12, 24, 0));
-        Painter.Text(buf, list.measurer, "ZARNOK", w * 0.5f + 6, 200 + 6, 150, CanvasPainting.Outline, TextAlign.Center, yUp: false);
-        Painter.Text(buf, list.measurer, "ZARNOK", w * 0.5f, 200, 150, Color.Gold, TextAlign.Center, yUp: false);
-
-        float cx = w - 3 * 290 - 30;
-        CanvasPainting.Counter(list, cx, 36, gold, new Color(250, 196, 40), "G");
-        CanvasPainting.Counter(list, cx + 290, 36, gems, new Color(80, 200, 250), "D");
-        CanvasPainting.Counter(list, cx + 580, 36, energy, new Color(120, 230, 110), "E");
-
-        for (int i = 0; i < levelLabels.Count; i++)
-            CanvasPainting.Button(list, LevelButtonRect(i, w), levelLabels[i], new Color(200, 120, 50));
     }
 }
