@@ -70,7 +70,7 @@ public sealed partial class ObjectPooling
             var entry = items[i];
             if (!entry.shouldExpand || PoolCatalog.Key(entry.tag) != tag) continue;
             var group = poolGroups.TryGetValue(tag, out var g) ? g : EffectType.MainCharacter;
-            Track(group, StartRoutine(IEAddCopies(tag, entry, group, 1)));
+            Track(group, StartRoutine(IEAddCopies(tag, entry, group, 1, deferred: true)));
         }
     }
 
@@ -89,7 +89,7 @@ public sealed partial class ObjectPooling
         if (!objPools.ContainsKey(key)) objPools[key] = new Queue<GameObject>();
         poolGroups[key] = effectType;
         var entry = (int)tag >= 0 && (int)tag < items.Count ? items[(int)tag] : null;
-        return Track(effectType, StartRoutine(IEAddCopies(key, entry, effectType, number)));
+        return Track(effectType, StartRoutine(IEAddCopies(key, entry, effectType, number, deferred: false)));
     }
 
     private RoutineHandle Track(EffectType group, RoutineHandle handle)
@@ -98,8 +98,10 @@ public sealed partial class ObjectPooling
         return handle;
     }
 
-    private IEnumerator IEAddCopies(string key, ObjectPool? entry, EffectType group, int number)
+    /// <summary>Makes copies into the key's pool; a deferred call (growth) makes nothing in the frame that asked.</summary>
+    private IEnumerator IEAddCopies(string key, ObjectPool? entry, EffectType group, int number, bool deferred)
     {
+        if (deferred) yield return null;
         if (entry == null)
         {
             ReportMissing(key, $"Pools: no entry for '{key}'; nothing pooled.");

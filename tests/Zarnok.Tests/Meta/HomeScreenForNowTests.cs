@@ -1,0 +1,50 @@
+using Zarnok.Battle;
+using Zarnok.Data;
+using Zarnok.Game;
+using Zarnok.Meta;
+using Zarnok.Platform;
+using Zarnok.Tests.Data;
+
+namespace Zarnok.Tests.Meta;
+
+public class HomeScreenForNowTests
+{
+    [Fact]
+    public void Home_offers_the_open_levels_and_a_level_round_trip_sets_the_tutorial_stand_in_flags()
+    {
+        using var host = new HeadlessHost();
+        var store = (MemoryPreferenceStore)Prefs.Store;
+        store.SetInt(PrefKeys.Intro, 1);
+        store.SetInt(PrefKeys.Tutorial, 1);
+        var tables = RootFixture.Tables();
+        for (int i = 0; i < 4; i++)
+        {
+            tables.rounData.listStoryData.Add(new StoryDataSpawn());
+            tables.enemyData.listStoryData.Add(new StoryData());
+        }
+        tables.initialUser.storyMaxIndexOpen = 2;
+        GameScenes.RegisterAll(host.engine.Scenes);
+        var root = RootFixture.Root(host, tables);
+        var loading = LoadingScene.Create(host.engine.Scenes.activeScene);
+        Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
+        host.Step(2);
+
+        var home = GameObject.Find("HomeScreen")!.GetComponent<HomeScreenForNow>()!;
+        Assert.Equal(3, home.LevelButtons.Count);
+        var at = home.LevelButtons[2].rectTransform.canvasCenter;
+        host.script.Tap(at.X, at.Y);
+        host.Step(2);
+
+        Assert.Equal(2, root.levelStory);
+        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
+        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true }, 100));
+        Assert.NotNull(loading.cacheBackground);
+
+        store.DeleteKey(PrefKeys.Tutorial);
+        var button = GamePlayForNow.THIS!.homeButton!.rectTransform.canvasCenter;
+        host.script.Tap(button.X, button.Y);
+        Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
+        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
+        Assert.Null(loading.cacheBackground);
+    }
+}
