@@ -147,12 +147,20 @@ public sealed class ParallaxBackground : Renderer
                     Painter.FillEllipse(buf, m, cx, GroundTop, half * 1.2f, hgt * 0.55f, new Color(222, 168, 110));
                     break;
                 default:
-                    pts[0] = new(cx - half, GroundTop); pts[1] = new(cx - 0.6f, GroundTop + hgt); pts[2] = new(cx + 0.6f, GroundTop + hgt); pts[3] = new(cx + half, GroundTop);
-                    Painter.FillConvex(buf, m, pts.AsSpan(0, 4), new Color(40, 20, 34));
+                    float peak = GroundTop + hgt;
+                    pts[0] = new(cx - half, GroundTop); pts[1] = new(cx - 0.6f, peak); pts[2] = new(cx + 0.6f, peak); pts[3] = new(cx + half, GroundTop);
+                    Painter.FillConvex(buf, m, pts.AsSpan(0, 4), new Color(62, 32, 46));
+                    pts[0] = new(cx + 0.1f, peak); pts[1] = new(cx + 0.6f, peak); pts[2] = new(cx + half, GroundTop); pts[3] = new(cx + half * 0.3f, GroundTop);
+                    Painter.FillConvex(buf, m, pts.AsSpan(0, 4), new Color(44, 22, 36));
                     if (Hash(k, 13) > 0.4f)
                     {
-                        Painter.FillEllipseGradient(buf, m, cx, GroundTop + hgt, 1.3f, 0.8f, new Color(255, 120, 40, 150), new Color(255, 80, 30, 0));
-                        Tri(buf, m, cx - 0.5f, GroundTop + hgt, cx, GroundTop + hgt * 0.55f, cx + 0.5f, GroundTop + hgt, new Color(255, 110, 40));
+                        Painter.FillEllipseGradient(buf, m, cx, peak, 1.4f, 0.9f, new Color(255, 120, 40, 140), new Color(255, 80, 30, 0));
+                        Painter.FillEllipse(buf, m, cx, peak, 0.55f, 0.12f, new Color(255, 150, 60));
+                        // Lava running down the flanks.
+                        pts[0] = new(cx - 0.3f, peak); pts[1] = new(cx - 0.55f, peak - hgt * 0.3f); pts[2] = new(cx - 0.45f, peak - hgt * 0.5f); pts[3] = new(cx - 0.8f, peak - hgt * 0.75f);
+                        Painter.StrokePolyline(buf, m, pts.AsSpan(0, 4), 0.09f, new Color(255, 110, 40), closed: false);
+                        pts[0] = new(cx + 0.25f, peak); pts[1] = new(cx + 0.5f, peak - hgt * 0.35f); pts[2] = new(cx + 0.9f, peak - hgt * 0.6f);
+                        Painter.StrokePolyline(buf, m, pts.AsSpan(0, 3), 0.07f, new Color(255, 140, 50), closed: false);
                     }
                     break;
             }
@@ -213,8 +221,21 @@ public sealed class ParallaxBackground : Renderer
         };
         float x = camX - halfW, w = halfW * 2f, h = GroundTop - bottom;
         Painter.FillRectGradient(buf, m, x, bottom, w, h, floorLow, floorLow, floorTop, floorTop);
+        // Bands that narrow towards the horizon read as depth on the flat floor.
+        float bandY = GroundTop - 0.5f;
+        for (int b = 0; b < 6; b++)
+        {
+            float bandH = 0.25f + b * 0.22f;
+            bandY -= bandH * 1.6f;
+            Painter.FillRect(buf, m, x, bandY, w, bandH, (b % 2 == 0 ? floorLow : floorTop).WithAlpha(0.22f));
+        }
+        // A worn path along the middle of the arena.
+        var path = region == MapRegion.Volcano ? new Color(70, 52, 56) : region == MapRegion.Ruins ? new Color(230, 196, 140) : new Color(150, 128, 84);
+        Painter.FillRectGradient(buf, m, x, -2.9f, w, 1.6f, path.WithAlpha(0f), path.WithAlpha(0f), path.WithAlpha(0.55f), path.WithAlpha(0.55f));
+        Painter.FillRectGradient(buf, m, x, -1.3f, w, 0.5f, path.WithAlpha(0.55f), path.WithAlpha(0.55f), path.WithAlpha(0f), path.WithAlpha(0f));
         Painter.FillRect(buf, m, x, GroundTop - 0.12f, w, 0.24f, edge);
         Painter.FillRect(buf, m, x, GroundTop - 0.16f, w, 0.05f, edge.Shade(-0.4f));
+        Painter.FillRectGradient(buf, m, x, bottom, w, 1.4f, new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 0), new Color(0, 0, 0, 0));
         const float period = 1.7f;
         int first = (int)MathF.Floor((camX - halfW) / period) - 1, last = first + (int)(w / period) + 3;
         for (int k = first; k <= last; k++)
@@ -223,8 +244,10 @@ public sealed class ParallaxBackground : Renderer
             switch (region)
             {
                 case MapRegion.Forest:
-                    Painter.FillEllipse(buf, m, cx, cy, 0.12f, 0.05f, floorLow.Shade(-0.25f));
-                    Tri(buf, m, cx - 0.08f, cy, cx - 0.02f, cy + 0.22f, cx + 0.04f, cy, edge.Shade(-0.1f));
+                    Painter.FillEllipse(buf, m, cx, cy, 0.22f, 0.08f, floorLow.Shade(-0.25f));
+                    Tri(buf, m, cx - 0.14f, cy, cx - 0.06f, cy + 0.32f, cx + 0.02f, cy, edge.Shade(-0.1f));
+                    Tri(buf, m, cx - 0.02f, cy, cx + 0.08f, cy + 0.26f, cx + 0.14f, cy, edge);
+                    if (Hash(k, 33) > 0.6f) Painter.FillEllipse(buf, m, cx + 0.35f, cy + 0.12f, 0.07f, 0.07f, new Color(250, 236, 120));
                     break;
                 case MapRegion.Ruins:
                     Painter.FillEllipse(buf, m, cx, cy, 0.4f, 0.06f, floorTop.Shade(0.15f));

@@ -16,6 +16,8 @@ public static class GameScenes
     public const string GamePlay = LoadingScene.GamePlay;
     /// <summary>"intro-review-0".."intro-review-6": one intro step shown complete, for reviewing its picture.</summary>
     public const string IntroReviewPrefix = "intro-review-";
+    /// <summary>"map-review-forest", "-ruins", "-volcano": a region's battle background alone.</summary>
+    public const string MapReviewPrefix = "map-review-";
 
     private static readonly List<string> names = new();
 
@@ -35,6 +37,11 @@ public static class GameScenes
         Add(UiGallery.SceneName, UiGallery.Build);
         Add(Home, BuildHome);
         Add(GamePlay, scene => GamePlayForNow.Build(scene));
+        foreach (var region in Enum.GetValues<MapRegion>())
+        {
+            var shown = region;
+            Add(MapReviewPrefix + shown.ToString().ToLowerInvariant(), scene => new GameObject("Map", scene).AddComponent(new ParallaxBackground(shown, 1)));
+        }
         for (int step = 0; step <= IntroController.LastStep; step++)
         {
             int shown = step;

@@ -103,6 +103,7 @@ public sealed class HomeScreenForNow : Behaviour
         energy.text = Amount(root.userEmpty.energy);
         int open = OpenLevelCount();
         while (levelButtons.Count < open) levelButtons.Add(LevelButton(grid, levelButtons.Count));
+        for (int i = 0; i < levelButtons.Count; i++) Place(levelButtons[i].rectTransform, i, levelButtons.Count);
     }
 
     private static string Amount(float v) => MathF.Floor(v).ToString("N0", CultureInfo.InvariantCulture);
@@ -110,12 +111,17 @@ public sealed class HomeScreenForNow : Behaviour
     private static Button LevelButton(RectTransform grid, int level)
     {
         string caption = Localization.Translate("HomeLevel", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
-        var button = Ui.Button(grid, "Level" + level, caption, () => StartLevel(level), new Color(176, 96, 40));
+        return Ui.Button(grid, "Level" + level, caption, () => StartLevel(level), new Color(176, 96, 40));
+    }
+
+    /// <summary>Rows of up to five, each row centred.</summary>
+    private static void Place(RectTransform button, int level, int count)
+    {
         int col = level % Columns, row = level / Columns;
-        float total = Columns * ButtonWidth + (Columns - 1) * Gap;
-        button.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(ButtonWidth, ButtonHeight),
+        int inRow = Math.Min(Columns, count - row * Columns);
+        float total = inRow * ButtonWidth + (inRow - 1) * Gap;
+        button.Anchor(new Vector2(0.5f, 0f), new Vector2(ButtonWidth, ButtonHeight),
             new Vector2(-total * 0.5f + col * (ButtonWidth + Gap), row * (ButtonHeight + Gap)), new Vector2(0f, 0f));
-        return button;
     }
 
     /// <summary>What a level button does: the battle of that level, through the loading screen.</summary>
