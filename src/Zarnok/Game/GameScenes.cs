@@ -13,5 +13,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Start, StartScene.Build);
+        scenes.Register("gallery", Gallery.Build);
     }
 }

@@ -87,8 +87,9 @@ public static class Painter
             var qo = m.Apply(cx + c * outerRadius, cy + s * outerRadius);
             if (i > 0)
             {
-                if (innerRadius > 0f) buf.Triangle(pi, po, qo, color);
-                buf.Triangle(pi, qo, qi, color);
+                // With no inner radius pi and qi are both the centre: only the outer triangle has area.
+                buf.Triangle(pi, po, qo, color);
+                if (innerRadius > 0f) buf.Triangle(pi, qo, qi, color);
             }
             pi = qi; po = qo;
         }

@@ -12,8 +12,8 @@ namespace Zarnok.Platform;
 /// </summary>
 public sealed class FigureRenderer : Renderer
 {
-    private const float LitScale = 0.8f;
-    private static readonly Vector2 LitOffset = new(-0.09f, 0.12f);
+    private const float LitScale = 0.86f;
+    private static readonly Vector2 LitOffset = new(-0.078f, 0.104f);
 
     private SkeletalFigure? figure;
     /// <summary>Draws the floor shadow (off for figures that do not stand on the floor).</summary>
