@@ -4,18 +4,9 @@ namespace Zarnok.Tests.Platform;
 
 public class AnimatorTests
 {
-    /// <summary>Writes every hook call into one shared log, so the order across states shows.</summary>
-    private sealed class Recorder : StateHook
-    {
-        public static readonly List<string> log = new();
-        public override void OnStateEnter(Animator animator, AnimatorStateInfo state) => log.Add("enter " + state.name);
-        public override void OnStateUpdate(Animator animator, AnimatorStateInfo state) => log.Add("update " + state.name);
-        public override void OnStateExit(Animator animator, AnimatorStateInfo state) => log.Add("exit " + state.name);
-    }
-
     private static Animator Make(HeadlessHost host, out SkeletalFigure figure)
     {
-        GraphHooks.Register<Recorder>("Recorder");
+        FigureFixtures.RegisterHooks();
         Recorder.log.Clear();
         var obj = new GameObject("actor");
         figure = SkeletalFigure.AddTo(obj, FigureFixtures.Data);

@@ -2,9 +2,20 @@ using Zarnok.Platform;
 
 namespace Zarnok.Tests.Platform;
 
-/// <summary>A two-bone figure small enough to reason about by hand.</summary>
+/// <summary>Writes every hook call into one shared log, so the order across states shows.</summary>
+internal sealed class Recorder : StateHook
+{
+    public static readonly List<string> log = new();
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo state) => log.Add("enter " + state.name);
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state) => log.Add("update " + state.name);
+    public override void OnStateExit(Animator animator, AnimatorStateInfo state) => log.Add("exit " + state.name);
+}
+
+/// <summary>A two-bone figure small enough to reason about by hand, and a graph that drives it.</summary>
 internal static class FigureFixtures
 {
+    public static void RegisterHooks() => GraphHooks.Register<Recorder>("Recorder");
+
     public const string Json = """
     {
       "name": "Stick",
