@@ -6,5 +6,6 @@ public static class ScenarioList
     public static IEnumerable<IScenario> All()
     {
         yield return new CoreScenario();
+        yield return new FiguresScenario();
     }
 }

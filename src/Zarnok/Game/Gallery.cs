@@ -90,7 +90,7 @@ public static class Gallery
         {
             var clips = figure.data.clipList;
             captions = new string[clips.Count];
-            for (int i = 0; i < clips.Count; i++) captions[i] = $"{skin} · {clips[i].name}";
+            for (int i = 0; i < clips.Count; i++) captions[i] = $"{skin} - {clips[i].name}";
             Next();
         }
 

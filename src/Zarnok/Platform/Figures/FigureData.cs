@@ -109,6 +109,9 @@ public sealed class Attachment
     public bool twoTone;
     public float outlineWidth;
 
+    /// <summary>Triangles of the outline and of the shape in the attachment's own space, made once on first draw.</summary>
+    internal Vector2[]? outlineMesh, shapeMesh;
+
     /// <summary>Placement as a matrix, and the centre and half of the smaller extent of the shape (for the lit part).</summary>
     public Affine2 local;
     public Vector2 centre;

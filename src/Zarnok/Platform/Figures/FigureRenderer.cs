@@ -8,7 +8,8 @@ namespace Zarnok.Platform;
 /// order. Each attachment is painted as its outline (the shape grown by the outline width), its
 /// base tone, and for two-tone shapes a lit part shrunk towards the upper left in world space, so
 /// the light stays above whichever way the figure faces. Whole-figure colour and alpha multiply
-/// every colour.
+/// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>;
+/// a frame only places those triangles, which keeps many figures cheap.
 /// </summary>
 public sealed class FigureRenderer : Renderer
 {
@@ -53,55 +54,90 @@ public sealed class FigureRenderer : Renderer
             var sc = f.SlotColor(i);
             float sa = a * sc.a / 255f;
             if (sa <= 0f) continue;
+            sa *= buf.alpha;
             var slotTint = new Color(sc.r, sc.g, sc.b).Multiply(tint);
             var bm = m.Then(f.BoneMatrix(data.slots[i].bone)).Then(att.local);
-            Paint(buf, bm, att,
+            Place(buf, bm, att,
                 att.fill.Multiply(slotTint).MultiplyAlpha(sa),
                 att.shade.Multiply(slotTint).MultiplyAlpha(sa),
                 att.outline.Multiply(tint).MultiplyAlpha(sa));
         }
     }
 
-    /// <summary>Paints one attachment placed by <paramref name="m"/>.</summary>
-    public static void Paint(DrawBuffer buf, in Affine2 m, Attachment at, Color fill, Color shade, Color outline)
+    /// <summary>Writes an attachment's cached triangles: outline, base tone, and the lit part for two-tone shapes.</summary>
+    private static void Place(DrawBuffer buf, in Affine2 m, Attachment at, Color fill, Color shade, Color outline)
     {
-        float w = at.outlineWidth;
-        var baseTone = at.twoTone ? shade : fill;
-        Affine2 lit = at.twoTone ? LitPlacement(m, at) : m;
+        if (at.shapeMesh == null) BuildMesh(at);
+        var o = at.outlineMesh!;
+        var s = at.shapeMesh!;
+        int n = o.Length + s.Length * (at.twoTone ? 2 : 1);
+        var dst = buf.Reserve(n);
+        int k = 0;
+        Write(dst, ref k, o, m, outline);
+        Write(dst, ref k, s, m, at.twoTone ? shade : fill);
+        if (at.twoTone) Write(dst, ref k, s, LitPlacement(m, at), fill);
+    }
+
+    private static void Write(Span<Vertex> dst, ref int k, Vector2[] src, in Affine2 m, Color color)
+    {
+        for (int i = 0; i < src.Length; i++)
+        {
+            var p = src[i];
+            ref var v = ref dst[k++];
+            v.x = m.m11 * p.X + m.m21 * p.Y + m.tx;
+            v.y = m.m12 * p.X + m.m22 * p.Y + m.ty;
+            v.color = color;
+        }
+    }
+
+    private static readonly DrawBuffer meshScratch = new(sortByDepth: false);
+
+    /// <summary>Tessellates an attachment in its own space (outline and shape apart), once.</summary>
+    private static void BuildMesh(Attachment at)
+    {
+        lock (meshScratch)
+        {
+            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : Array.Empty<Vector2>();
+            at.shapeMesh = Capture(at, outlineOnlyPass: false);
+        }
+    }
+
+    private static Vector2[] Capture(Attachment at, bool outlineOnlyPass)
+    {
+        meshScratch.Clear();
+        PaintPart(meshScratch, Affine2.Identity, at, outlineOnlyPass);
+        var verts = meshScratch.Vertices;
+        var result = new Vector2[verts.Length];
+        for (int i = 0; i < verts.Length; i++) result[i] = new Vector2(verts[i].x, verts[i].y);
+        return result;
+    }
+
+    /// <summary>Paints an attachment's outline (the shape grown by the outline width) or the shape itself, in white.</summary>
+    private static void PaintPart(DrawBuffer buf, in Affine2 m, Attachment at, bool outline)
+    {
+        float w = outline ? at.outlineWidth : 0f;
+        var c = Color.White;
         switch (at.kind)
         {
             case AttachmentKind.Ellipse:
-                if (w > 0) Painter.FillEllipse(buf, m, 0, 0, at.rx + w, at.ry + w, outline);
-                Painter.FillEllipse(buf, m, 0, 0, at.rx, at.ry, baseTone);
-                if (at.twoTone) Painter.FillEllipse(buf, lit, 0, 0, at.rx, at.ry, fill);
+                Painter.FillEllipse(buf, m, 0, 0, at.rx + w, at.ry + w, c);
                 break;
             case AttachmentKind.Box:
-            {
                 float hw = at.width * 0.5f, hh = at.height * 0.5f;
-                if (w > 0) Painter.FillRoundedRect(buf, m, -hw - w, -hh - w, at.width + 2 * w, at.height + 2 * w, at.radius + w, outline);
-                Painter.FillRoundedRect(buf, m, -hw, -hh, at.width, at.height, at.radius, baseTone);
-                if (at.twoTone) Painter.FillRoundedRect(buf, lit, -hw, -hh, at.width, at.height, at.radius, fill);
+                Painter.FillRoundedRect(buf, m, -hw - w, -hh - w, at.width + 2 * w, at.height + 2 * w, at.radius + w, c);
                 break;
-            }
             case AttachmentKind.Capsule:
-                if (w > 0) Painter.FillCapsule(buf, m, at.a, at.b, at.radius + w, outline);
-                Painter.FillCapsule(buf, m, at.a, at.b, at.radius, baseTone);
-                if (at.twoTone) Painter.FillCapsule(buf, lit, at.a, at.b, at.radius, fill);
+                Painter.FillCapsule(buf, m, at.a, at.b, at.radius + w, c);
                 break;
             case AttachmentKind.Polygon:
-                if (w > 0) Painter.StrokePolyline(buf, m, at.points, 2 * w, outline, closed: true);
-                Painter.FillPolygon(buf, m, at.points, baseTone);
-                if (at.twoTone) Painter.FillPolygon(buf, lit, at.points, fill);
+                if (outline) Painter.StrokePolyline(buf, m, at.points, 2 * w, c, closed: true);
+                else Painter.FillPolygon(buf, m, at.points, c);
                 break;
             case AttachmentKind.Arc:
-            {
                 float mid = MathF.Max(0.01f, (at.inner + at.outer) * 0.5f);
                 float grow = MathF.CopySign(w / mid * (180f / MathF.PI), at.sweep);
-                if (w > 0) Painter.FillArc(buf, m, 0, 0, MathF.Max(0, at.inner - w), at.outer + w, at.start - grow, at.sweep + 2 * grow, outline);
-                Painter.FillArc(buf, m, 0, 0, at.inner, at.outer, at.start, at.sweep, baseTone);
-                if (at.twoTone) Painter.FillArc(buf, m, 0, 0, at.inner + (at.outer - at.inner) * 0.45f, at.outer, at.start, at.sweep, fill);
+                Painter.FillArc(buf, m, 0, 0, MathF.Max(0, at.inner - w), at.outer + w, at.start - grow, at.sweep + 2 * grow, c);
                 break;
-            }
         }
     }
 
