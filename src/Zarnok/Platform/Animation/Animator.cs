@@ -5,11 +5,12 @@ namespace Zarnok.Platform;
 /// the state's time, and drives a <see cref="SkeletalFigure"/> (by default the first one on this
 /// object or below it) by playing each entered state's clip on track 0 at the state's speed.
 /// Evaluated at the animation stage before the figures advance (see <see cref="FigureSystem"/>),
-/// on scaled or unscaled time (<see cref="useUnscaledTime"/>). One evaluation:
+/// on scaled or unscaled time (<see cref="useUnscaledTime"/>; switch the figure's own
+/// <see cref="SkeletalFigure.useUnscaledTime"/> with it so clip ends and exit times agree). One evaluation:
 /// <list type="number">
 /// <item>the first evaluation (also after the object was switched off and on) enters the entry
 /// state: its clip starts and its hooks get <c>OnStateEnter</c>; otherwise the state's time
-/// advances by the frame time × <see cref="speed"/> × the state's speed;</item>
+/// advances by the frame time × the state's speed;</item>
 /// <item>transitions are tested: any-state transitions first, then the current state's, each in
 /// authored order; the first that holds fires (at most one per frame): the triggers it tested
 /// are consumed, the old state's hooks get <c>OnStateExit</c>, then the new state starts at time 0,
@@ -32,8 +33,6 @@ public sealed class Animator : Behaviour
     public SkeletalFigure? figure;
     /// <summary>True: the graph runs on real time and ignores the game's time scale.</summary>
     public bool useUnscaledTime;
-    /// <summary>Speed of the whole graph (multiplies every state's speed).</summary>
-    public float speed = 1f;
 
     public GraphData? graph => graphValue;
 
@@ -123,12 +122,7 @@ public sealed class Animator : Behaviour
     /// <summary>Time in the current state over its length (1 = the clip has played once).</summary>
     public float normalizedTime => stateLength > 0 ? stateTime / stateLength : 0f;
 
-    public AnimatorStateInfo GetCurrentStateInfo()
-    {
-        if (current < 0) return default;
-        var s = graphValue!.states[current];
-        return new AnimatorStateInfo(s.name, s.nameHash, normalizedTime, stateLength, s.speed * speed, s.loop);
-    }
+    public AnimatorStateInfo GetCurrentStateInfo() => current < 0 ? default : InfoOf(current);
 
     /// <summary>Goes to a state at once (exit and enter hooks run as for a transition).</summary>
     public void Play(string stateName)
@@ -152,7 +146,7 @@ public sealed class Animator : Behaviour
 
     // ---- Evaluation ----
 
-    /// <summary>One evaluation with <paramref name="seconds"/> of graph time (before <see cref="speed"/>).</summary>
+    /// <summary>One evaluation with <paramref name="seconds"/> of graph time.</summary>
     public void Evaluate(float seconds)
     {
         var g = graphValue;
@@ -162,7 +156,7 @@ public sealed class Animator : Behaviour
             figure ??= GetComponentInChildren<SkeletalFigure>();
             Enter(g.entry);
         }
-        else stateTime += seconds * speed * g.states[current].speed;
+        else stateTime += seconds * g.states[current].speed;
 
         var fired = Pick(g);
         if (fired != null)
@@ -267,7 +261,7 @@ public sealed class Animator : Behaviour
     private AnimatorStateInfo InfoOf(int state)
     {
         var s = graphValue!.states[state];
-        return new AnimatorStateInfo(s.name, s.nameHash, normalizedTime, stateLength, s.speed * speed, s.loop);
+        return new AnimatorStateInfo(s.name, s.nameHash, normalizedTime, stateLength, s.speed, s.loop);
     }
 }
 
