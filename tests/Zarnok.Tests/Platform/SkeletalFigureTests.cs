@@ -200,4 +200,27 @@ public class SkeletalFigureTests
         Assert.Equal(40f, box.transform.localRotation, 3);
         Assert.Equal(4f, box.transform.position.X, 3);               // mirrored by the facing of the figure
     }
+
+    private sealed class Probe : Behaviour { }
+
+    [Fact]
+    public void Bone_follower_switches_its_object_with_a_slot_keyed_by_the_clip()
+    {
+        using var host = new HeadlessHost();
+        var fig = MakeFigure(host, out var obj);
+        var box = new GameObject("hitbox");
+        box.transform.SetParent(obj.transform);
+        var follower = box.AddComponent<BoneFollower>();
+        follower.boneName = "arm";
+        follower.switchSlot = "hand";
+        var probe = box.AddComponent<Probe>();
+        fig.SetAnimation(0, "swing", loop: false);
+        host.Step();
+        Assert.True(probe.enabled);
+        fig.SetAttachment("hand", null);
+        fig.SetAnimation(0, "raise", loop: true);      // keys no attachment: the slot shows none
+        host.Step();
+        Assert.False(probe.enabled);
+        Assert.True(follower.enabled);
+    }
 }
