@@ -78,7 +78,6 @@ public sealed class Skin
 
     public void Add(int slot, Attachment attachment) => perSlot[slot][attachment.name] = attachment;
     public Attachment? Get(int slot, string attachmentName) => perSlot[slot].TryGetValue(attachmentName, out var a) ? a : null;
-    public IEnumerable<string> NamesOf(int slot) => perSlot[slot].Keys;
 }
 
 public enum AttachmentKind : byte { Ellipse, Box, Polygon, Capsule, Arc }
