@@ -26,5 +26,6 @@ public static class GameScenes
 
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);
+        Add("gallery", Gallery.Build);
     }
 }
