@@ -64,6 +64,64 @@ public static class Gallery
             cycler.label = infoText;
             cycler.skin = skin;
         }
+
+        var runner = all.Find(d => d.name == "Swordsman" && d.FindClip("run") != null);
+        if (runner != null) BuildDashLane(scene, runner);
+    }
+
+    /// <summary>
+    /// A fighter dashing to and fro under the row, leaving an afterimage trail and glowing
+    /// sparks, so motion effects can be reviewed beside the figures.
+    /// </summary>
+    private static void BuildDashLane(Scene scene, FigureData data)
+    {
+        var dasher = new GameObject("Dasher", scene);
+        dasher.transform.localPosition = new Vector3(-4f, -4.6f, -4.6f);
+        dasher.transform.localScale = new Vector2(0.75f, 0.75f);
+        var figure = SkeletalFigure.AddTo(dasher, data);
+        figure.SetAnimation(0, "run", loop: true);
+
+        var trailObject = new GameObject("DashTrail", scene);
+        var trail = trailObject.AddComponent<AfterimageTrail>();
+        trail.target = dasher.transform;
+        trail.source = dasher.GetComponent<FigureRenderer>();
+        trail.Play();
+
+        var sparks = new GameObject("DashSparks", scene);
+        sparks.transform.SetParent(dasher.transform);
+        sparks.transform.localPosition = new Vector3(0, 0.2f, 0);
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.glow = true;
+        emitter.rate = 40f;
+        emitter.startColor = new Color(150, 220, 255);
+        emitter.endColor = new Color(80, 120, 255, 0);
+        emitter.speedMin = 0.5f;
+        emitter.speedMax = 1.5f;
+        emitter.gravity = new Vector2(0, 1.2f);
+        emitter.Play();
+
+        dasher.AddComponent<DashPacer>();
+    }
+
+    /// <summary>Dashes 8 units, turns round, waits, and dashes back.</summary>
+    private sealed class DashPacer : Behaviour
+    {
+        protected override void Start() => StartRoutine(Pace());
+
+        private System.Collections.IEnumerator Pace()
+        {
+            var wait = new WaitForSeconds(0.9f);
+            float dir = 1f;
+            while (true)
+            {
+                var p = transform.localPosition;
+                var s = transform.localScale;
+                transform.localScale = new Vector2(MathF.Abs(s.X) * dir, s.Y);
+                transform.TweenLocalMove(new Vector3(p.X + 8f * dir, p.Y, p.Z), 0.45f).SetEase(Ease.OutCubic);
+                yield return wait;
+                dir = -dir;
+            }
+        }
     }
 
     private static void ShowError(Scene scene, string message)

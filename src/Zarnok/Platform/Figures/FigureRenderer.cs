@@ -11,7 +11,7 @@ namespace Zarnok.Platform;
 /// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>;
 /// a frame only places those triangles, which keeps many figures cheap.
 /// </summary>
-public sealed class FigureRenderer : Renderer
+public sealed class FigureRenderer : Renderer, ITrailSource
 {
     private const float LitScale = 0.86f;
     private static readonly Vector2 LitOffset = new(-0.078f, 0.104f);
@@ -46,6 +46,22 @@ public sealed class FigureRenderer : Renderer
             Painter.FillEllipseGradient(buf, Affine2.Identity, p.X, p.Y, rx, rx * 0.28f, new Color(0, 0, 0).WithAlpha(shadowStrength * a), Color.Clear);
         }
 
+        PaintSlots(buf, m, f, a, tint, ghost: null);
+    }
+
+    /// <summary>An afterimage: the figure's current pose at a recorded placement, washed towards the tint.</summary>
+    public void RenderGhost(RenderList list, in Affine2 placement, float alpha, Color tint)
+    {
+        var f = figure;
+        if (f == null || !f.hasData) return;
+        float a = Math.Clamp(f.alpha, 0f, 1f) * (f.color.a / 255f) * alpha;
+        if (a <= 0f) return;
+        PaintSlots(list.world, placement, f, a, Color.White, tint);
+    }
+
+    private static void PaintSlots(DrawBuffer buf, in Affine2 m, SkeletalFigure f, float a, Color tint, Color? ghost)
+    {
+        var data = f.data;
         for (int i = 0; i < data.slots.Length; i++)
         {
             if (!f.SlotVisible(i)) continue;
@@ -57,10 +73,13 @@ public sealed class FigureRenderer : Renderer
             sa *= buf.alpha;
             var slotTint = new Color(sc.r, sc.g, sc.b).Multiply(tint);
             var bm = m.Then(f.BoneMatrix(data.slots[i].bone)).Then(att.local);
-            Place(buf, bm, att,
-                att.fill.Multiply(slotTint).MultiplyAlpha(sa),
-                att.shade.Multiply(slotTint).MultiplyAlpha(sa),
-                att.outline.Multiply(tint).MultiplyAlpha(sa));
+            Color fill = att.fill.Multiply(slotTint), shade = att.shade.Multiply(slotTint), outline = att.outline.Multiply(tint);
+            if (ghost is Color g)
+            {
+                // Ghosts keep their shape but lose their own colours, so they read as motion, not as a second figure.
+                fill = Color.Lerp(fill, g, 0.7f); shade = Color.Lerp(shade, g, 0.7f); outline = Color.Lerp(outline, g, 0.5f);
+            }
+            Place(buf, bm, att, fill.MultiplyAlpha(sa), shade.MultiplyAlpha(sa), outline.MultiplyAlpha(sa));
         }
     }
 
