@@ -17,7 +17,8 @@ public class FigureGalleryTests
         foreach (var d in FigureLoader.LoadAll()) expected += d.skins.Count;
         var shown = new List<SkeletalFigure>();
         foreach (var root in host.engine.Scenes.activeScene.rootObjects) root.GetComponentsInChildren(shown);
-        Assert.Equal(expected, shown.Count);
+        // One figure per skin in the row, and the dashing fighter of the motion lane.
+        Assert.Equal(expected + 1, shown.Count);
         Assert.All(shown, f => Assert.NotNull(f.GetCurrent(0)));
 
         var world = host.engine.render.world;
@@ -29,5 +30,9 @@ public class FigureGalleryTests
         }
         Assert.Equal(1 + 2 * expected, texts);
         Assert.True(world.vertexCount > 1000 * expected);
+
+        host.Step(30);
+        var trail = GameObject.Find("DashTrail")!.GetComponent<AfterimageTrail>()!;
+        Assert.True(trail.ghostCount > 0);
     }
 }
