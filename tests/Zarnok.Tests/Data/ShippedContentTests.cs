@@ -158,6 +158,18 @@ public class ShippedContentTests
             }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_level_can_be_won_whichever_enemy_falls_first(bool newestFirst)
+    {
+        for (int l = 0; l < 12; l++)
+        {
+            var run = new LevelRunSimulation(Tables.rounData.listStoryData[l], newestFirst);
+            Assert.True(run.Run() && run.stuck.Length == 0, $"level {l}: {run.stuck}");
+        }
+    }
+
     [Fact]
     public void Spells_talents_pieces_and_text_tables_have_their_full_size()
     {
