@@ -7,8 +7,9 @@ namespace Zarnok.Data;
 /// Every authored definition table and initial record, loaded once from <c>Content/</c> and held
 /// by the root object for the whole run. The initial records are what a first start stores.
 /// Each table is one file <c>Content/Tables/&lt;name&gt;.json</c> in the form <see cref="RecordJson"/>
-/// writes; the hero level tables, the upgrade prices and the talent prices come from the three
-/// text tables read by <see cref="SetDataBase"/>.
+/// writes (see <see cref="Files"/>). The hero level tables of <see cref="playerData"/>, the talent
+/// prices and the whole upgrade price table come from the three text tables in <c>Content/Data/</c>
+/// read by <see cref="SetDataBase"/>, so the table files leave those lists empty.
 /// </summary>
 public sealed class GameTables
 {
