@@ -236,6 +236,20 @@ public class ShippedContentTests
         Assert.Equal(Enum.GetValues<EffectEnum>().Length, Tables.poolingData.items.Count);
     }
 
+    /// <summary>A pool too small hands out an enemy that is still fighting, so each holds a whole phase's worth.</summary>
+    [Fact]
+    public void Enemy_pools_hold_every_enemy_of_a_kind_that_a_phase_places()
+    {
+        foreach (var level in Tables.rounData.listStoryData)
+            foreach (var phase in level.listPhaseElement)
+            {
+                var count = new Dictionary<CreepID, int>();
+                foreach (var g in Groups(phase)) count[g.creepID] = count.GetValueOrDefault(g.creepID) + g.numberCreep;
+                foreach (var (kind, n) in count)
+                    Assert.True(Tables.poolingData.GetNumberEffect(Enum.Parse<EffectEnum>(kind.ToString())) >= n, $"{kind} x{n}");
+            }
+    }
+
     [Fact]
     public void Initial_records_give_a_playable_start()
     {
