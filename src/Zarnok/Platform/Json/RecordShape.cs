@@ -11,7 +11,7 @@ internal sealed class RecordShape
 
     public readonly Type type;
     public readonly Kind kind;
-    /// <summary>For a record: its stored fields, base class first, each class in declared order.</summary>
+    /// <summary>For a record or struct: its stored fields, base class first, each class in declared order.</summary>
     public RecordField[] fields = [];
     /// <summary>For a list: the element's shape.</summary>
     public RecordShape? element;
