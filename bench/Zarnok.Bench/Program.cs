@@ -11,7 +11,7 @@ namespace Zarnok.Bench;
 /// </summary>
 public static class Program
 {
-    private const int WarmupFrames = 300, MeasuredFrames = 1200;
+    private const int MeasuredFrames = 1200;
 
     public static int Main(string[] args)
     {
@@ -29,7 +29,7 @@ public static class Program
         using var host = new HeadlessHost();
         GameRandom.InitState(1234);
         scenario.Build(host);
-        for (int i = 0; i < WarmupFrames; i++) scenario.Frame(host);
+        for (int i = 0; i < scenario.WarmupFrames; i++) scenario.Frame(host);
         var times = new double[MeasuredFrames];
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -14,6 +14,8 @@ public class WindowSmokeTests
     [WindowTheory]
     [InlineData("Start", 1280, 720)]
     [InlineData("Start", 900, 900)]
+    [InlineData("gallery", 1280, 720)]
+    [InlineData("ui-gallery", 1280, 720)]
     public void Window_draws_real_frames_into_the_screenshot(string scene, int width, int height)
     {
         var dir = GameProcess.TempFolder();

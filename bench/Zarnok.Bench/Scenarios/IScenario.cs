@@ -8,4 +8,6 @@ public interface IScenario
     string Name { get; }
     void Build(HeadlessHost host);
     void Frame(HeadlessHost host) => host.Step();
+    /// <summary>Frames run before measuring, long enough for pools and caches to reach their steady size.</summary>
+    int WarmupFrames => 300;
 }

@@ -8,6 +8,9 @@ public sealed class PhysicsScenario : IScenario
 {
     public string Name => "physics";
 
+    /// <summary>The contact pool of the physics engine grows until the bodies have met every wall once.</summary>
+    public int WarmupFrames => 2400;
+
     private sealed class Walker : Behaviour
     {
         public Rigidbody2D body = null!;

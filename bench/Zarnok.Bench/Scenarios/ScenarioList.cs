@@ -8,5 +8,6 @@ public static class ScenarioList
         yield return new CoreScenario();
         yield return new PhysicsScenario();
         yield return new UiScenario();
+        yield return new FiguresScenario();
     }
 }

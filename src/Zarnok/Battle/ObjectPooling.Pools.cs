@@ -14,10 +14,10 @@ namespace Zarnok.Data;
 /// </summary>
 public sealed partial class ObjectPooling
 {
-    /// <summary>The authored entries, one per effect in value order.</summary>
-    public List<ObjectPool> items = PoolCatalog.AuthoredEntries();
-    /// <summary>The effects pooled at start-up.</summary>
-    public List<EffectEnum> listEffectForAll = PoolCatalog.AuthoredStartUpList();
+    /// <summary>The entries, one per effect in value order, made from the authored pooling table.</summary>
+    public List<ObjectPool> items = new();
+    /// <summary>The effects pooled at start-up (authored).</summary>
+    public List<EffectEnum> listEffectForAll = new();
     /// <summary>The effects pooled for the current level, without repeats.</summary>
     public readonly List<EffectEnum> listEffectCache = new();
     public readonly Dictionary<string, Queue<GameObject>> objPools = new(StringComparer.Ordinal);
@@ -28,6 +28,24 @@ public sealed partial class ObjectPooling
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<RoutineHandle> levelRoutines = new();
     private readonly List<string> unregisteredTemplates = new();
+
+    /// <summary>The run-time entries of the authored pooling table; each holds its template once loaded.</summary>
+    private void UsePoolingData(PoolingData data)
+    {
+        items = new List<ObjectPool>(data.items.Count);
+        foreach (var e in data.items) items.Add(new ObjectPool(e.tag, e.amountToPool, e.objectToPool, e.shouldExpand));
+        listEffectForAll = new List<EffectEnum>(data.listEffectForAll);
+    }
+
+    /// <summary>The entry of an effect: at its own position as authored, else the first with its tag.</summary>
+    private ObjectPool? EntryOf(EffectEnum tag)
+    {
+        int i = (int)tag;
+        if (i >= 0 && i < items.Count && items[i].tag == tag) return items[i];
+        foreach (var e in items)
+            if (e.tag == tag) return e;
+        return null;
+    }
 
     private void CreateContainers()
     {
@@ -68,7 +86,7 @@ public sealed partial class ObjectPooling
         for (int i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (!entry.shouldExpand || PoolCatalog.Key(entry.tag) != tag) continue;
+            if (!entry.shouldExpand || PoolKeys.Of(entry.tag) != tag) continue;
             var group = poolGroups.TryGetValue(tag, out var g) ? g : EffectType.MainCharacter;
             Track(group, StartRoutine(IEAddCopies(tag, entry, group, 1, deferred: true)));
         }
@@ -85,10 +103,10 @@ public sealed partial class ObjectPooling
     /// <summary>Makes <paramref name="number"/> copies of the effect's template into its pool; the handle ends when they are made.</summary>
     public RoutineHandle AddMoreObjectPooling(EffectEnum tag, EffectType effectType, int number)
     {
-        string key = PoolCatalog.Key(tag);
+        string key = PoolKeys.Of(tag);
         if (!objPools.ContainsKey(key)) objPools[key] = new Queue<GameObject>();
         poolGroups[key] = effectType;
-        var entry = (int)tag >= 0 && (int)tag < items.Count ? items[(int)tag] : null;
+        var entry = EntryOf(tag);
         return Track(effectType, StartRoutine(IEAddCopies(key, entry, effectType, number, deferred: false)));
     }
 
@@ -206,7 +224,7 @@ public sealed partial class ObjectPooling
         foreach (var tag in listEffectCache)
         {
             if (listEffectForAll.Contains(tag)) continue;
-            if ((int)tag >= 0 && (int)tag < items.Count) items[(int)tag].objectToPool.ReleaseAsset();
+            EntryOf(tag)?.objectToPool.ReleaseAsset();
         }
         listEffectCache.Clear();
         var container = parrentPooling[(int)EffectType.WaveEnemy];

@@ -79,6 +79,8 @@ public enum EffectEnum
     Boss4Skill1Explosion, Boss4Skill2Explosion, Boss4Skill3, Boss4Skill3Explosion, Boss4Skill4,
     Boss4Skill4Explosion, Shuriken, LightPillar, FireDash, Revive, DivineOrb, DivineOrbExplosion,
     B6, Boss6Skill2Effect, Boss6Skill3, Boss6Skill3Effect, DropItem,
+    // The regular kinds C3..C10 need pools of their own names too; appended so no stored value moves.
+    C3, C4, C5, C6, C7, C8, C9, C10,
 }
 
 /// <summary>Which group a pool belongs to: kept for the whole run, or made for one level.</summary>

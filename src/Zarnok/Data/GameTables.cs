@@ -6,6 +6,10 @@ namespace Zarnok.Data;
 /// <summary>
 /// Every authored definition table and initial record, loaded once from <c>Content/</c> and held
 /// by the root object for the whole run. The initial records are what a first start stores.
+/// Each table is one file <c>Content/Tables/&lt;name&gt;.json</c> in the form <see cref="RecordJson"/>
+/// writes (see <see cref="Files"/>). The hero level tables of <see cref="playerData"/>, the talent
+/// prices and the whole upgrade price table come from the three text tables in <c>Content/Data/</c>
+/// read by <see cref="SetDataBase"/>, so the table files leave those lists empty.
 /// </summary>
 public sealed class GameTables
 {
@@ -28,13 +32,109 @@ public sealed class GameTables
     public DataQuestAchievement initialQuests = new();
     public DataQuestAchievement initialAchievements = new();
 
+    /// <summary>The pool entries by effect and the start-up pool list.</summary>
+    public PoolingData poolingData = new();
+
+    /// <summary>Entries of the upgrade price table: one per item level 0..70 (the highest level is quality 6 × 10 + 10).</summary>
+    public const int UpgradeEntries = 71;
+    /// <summary>Entries of the talent price list: one per talent level bought so far, 0..170.</summary>
+    public const int TalentPriceEntries = 171;
+
+    /// <summary>Table files by field, under <c>Content/Tables/</c>.</summary>
+    public static class Files
+    {
+        public const string RounData = "Tables/RounData";
+        public const string EnemyData = "Tables/EnemyData";
+        public const string SpellData = "Tables/SpellData";
+        public const string EquipmentBase = "Tables/EquipmentBase";
+        public const string TalentBase = "Tables/TalentBase";
+        public const string SummonData = "Tables/SummonData";
+        public const string ComboTextData = "Tables/ComboTextData";
+        public const string EffectPoolingData = "Tables/EffectPoolingData";
+        public const string StoryConversationData = "Tables/StoryConversationData";
+        public const string PlayerData = "Tables/PlayerData";
+        public const string PoolingData = "Tables/PoolingData";
+        public const string InitialUser = "Tables/InitialUserEmpty";
+        public const string InitialEquipment = "Tables/InitialEquipment";
+        public const string InitialEquipped = "Tables/InitialEquipped";
+        public const string InitialDailyReward = "Tables/InitialDailyReward";
+        public const string InitialQuests = "Tables/InitialQuestData";
+        public const string InitialAchievements = "Tables/InitialAchievementData";
+    }
+
     /// <summary>
-    /// Reads every table from the content folder. Faults are added to <paramref name="errors"/>,
-    /// each naming the file and the field; a faulty table is left at its empty default.
+    /// Reads every table from the content folder, then the three text tables, then checks the
+    /// whole for faults the game would trip on. Each fault is logged once and added to
+    /// <paramref name="errors"/>, naming the file and the field; a table that cannot be read is
+    /// left at its empty default, and the game runs on with what it has.
     /// </summary>
     public static GameTables Load(List<ContentError> errors)
     {
+        int first = errors.Count;
         var tables = new GameTables();
+        tables.rounData = Read(Files.RounData, tables.rounData, errors);
+        tables.enemyData = Read(Files.EnemyData, tables.enemyData, errors);
+        tables.spellData = Read(Files.SpellData, tables.spellData, errors);
+        tables.equipmentBase = Read(Files.EquipmentBase, tables.equipmentBase, errors);
+        tables.talentBase = Read(Files.TalentBase, tables.talentBase, errors);
+        tables.summonData = Read(Files.SummonData, tables.summonData, errors);
+        tables.comboTextData = Read(Files.ComboTextData, tables.comboTextData, errors);
+        tables.effectPoolingData = Read(Files.EffectPoolingData, tables.effectPoolingData, errors);
+        tables.storyConversationData = Read(Files.StoryConversationData, tables.storyConversationData, errors);
+        tables.playerData = Read(Files.PlayerData, tables.playerData, errors);
+        tables.poolingData = Read(Files.PoolingData, tables.poolingData, errors);
+        tables.initialUser = Read(Files.InitialUser, tables.initialUser, errors);
+        tables.initialEquipment = Read(Files.InitialEquipment, tables.initialEquipment, errors);
+        tables.initialEquipped = Read(Files.InitialEquipped, tables.initialEquipped, errors);
+        tables.initialDailyReward = Read(Files.InitialDailyReward, tables.initialDailyReward, errors);
+        tables.initialQuests = Read(Files.InitialQuests, tables.initialQuests, errors);
+        tables.initialAchievements = Read(Files.InitialAchievements, tables.initialAchievements, errors);
+
+        tables.MakeRoomForTextTables();
+        new SetDataBase(tables.upgradeItemData, tables.playerData, tables.talentBase).Load(errors);
+        ContentChecks.Check(tables, errors);
+
+        for (int i = first; i < errors.Count; i++) errors[i].Report();
         return tables;
+    }
+
+    /// <summary>
+    /// The text tables overwrite entries and never add, so the lists they fill are given their
+    /// full length here (zeros, upgrade entries numbered by level) unless a table already has it.
+    /// </summary>
+    public void MakeRoomForTextTables()
+    {
+        var upgrades = upgradeItemData.listResourceUpgradeItem;
+        while (upgrades.Count < UpgradeEntries) upgrades.Add(new UpgradeItem { level = upgrades.Count });
+        Pad(playerData.listAtk, SetDataBase.PlayerRows);
+        Pad(playerData.listHP, SetDataBase.PlayerRows);
+        Pad(playerData.listGoldUpgrade, SetDataBase.PlayerRows);
+        Pad(playerData.listExpUpgrade, SetDataBase.PlayerRows);
+        Pad(talentBase.listGoldUpgradeTalent, TalentPriceEntries);
+    }
+
+    private static void Pad(List<int> list, int count)
+    {
+        while (list.Count < count) list.Add(0);
+    }
+
+    /// <summary>One table file; on any fault the error is added and <paramref name="fallback"/> kept.</summary>
+    private static T Read<T>(string path, T fallback, List<ContentError> errors) where T : class
+    {
+        string file = "Content/" + path + ".json";
+        if (!File.Exists(Path.Combine(Resources.Folder, path + ".json")))
+        {
+            errors.Add(new ContentError(file, "", "missing"));
+            return fallback;
+        }
+        string? text = Resources.LoadText(path);
+        if (text == null)
+        {
+            errors.Add(new ContentError(file, "", "cannot be read"));
+            return fallback;
+        }
+        if (RecordJson.TryRead(text, out T? value, out string field, out string message)) return value ?? fallback;
+        errors.Add(new ContentError(file, field, message));
+        return fallback;
     }
 }

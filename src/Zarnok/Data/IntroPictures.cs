@@ -20,16 +20,16 @@ public sealed class IntroPicture
 }
 
 /// <summary>
-/// The seven intro pictures, drawn as vector scenes: the hero's village at dawn, the shadow that
-/// rises, the village attacked, the sword that wakes, the journey across three lands, the first
-/// battle, and the hero facing the volcano fortress.
+/// The seven intro pictures, drawn as vector scenes, in the order of the story: the sealed shadow
+/// king, the village at peace, the village burning, monsters on the march, the grandfather's sword,
+/// the oath before the distant fortress, and the journey across the three lands.
 /// </summary>
 public static class IntroPictures
 {
     private static readonly Color Ink = new(22, 18, 30);
     private static readonly IntroPicture[] pictures =
     [
-        new(0, Village), new(1, Threat), new(2, Attack), new(3, Sword), new(4, Journey), new(5, Battle), new(6, Fortress),
+        new(0, Threat), new(1, Village), new(2, Attack), new(3, Battle), new(4, Sword), new(5, Fortress), new(6, Journey),
     ];
 
     /// <summary>The picture of a step (the last one for a step past the end).</summary>

@@ -112,6 +112,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         storyConversationData = t.storyConversationData;
         playerData = t.playerData;
         playerData.statSources = this;
+        UsePoolingData(t.poolingData);
         // The held records start as copies of the authored ones, so the tables stay as authored.
         userEmpty = Copy(t.initialUser);
         equipmentData = Copy(t.initialEquipment);

@@ -35,6 +35,7 @@ public static class GameScenes
 
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);
+        Add("gallery", Gallery.Build);
         Add(Home, BuildHome);
         Add(GamePlay, scene => GamePlayForNow.Build(scene));
         foreach (var region in Enum.GetValues<MapRegion>())

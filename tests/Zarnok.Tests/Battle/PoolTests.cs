@@ -145,7 +145,7 @@ public class PoolTests
         Assert.True(host.StepUntil(() => loading.isLoadingBackGround, 5));
         Assert.Empty(root.objPools["C1"]);
         var line = Assert.Single(logs.lines, l => l.Contains("not registered"));
-        Assert.Contains("Pool/E7Skill", line);
+        Assert.Contains("Test/E7Skill", line);
 
         logs.lines.Clear();
         root.CreatePoolingStory(0);

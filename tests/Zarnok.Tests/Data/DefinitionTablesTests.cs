@@ -29,6 +29,8 @@ public class DefinitionTablesTests
     [InlineData(EffectEnum.C1, 27)]
     [InlineData(EffectEnum.B6, 57)]
     [InlineData(EffectEnum.DropItem, 61)]
+    [InlineData(EffectEnum.C3, 62)]
+    [InlineData(EffectEnum.C10, 69)]
     [InlineData(QuestAchievementEnum.AchieClear1Campaign, 5)]
     [InlineData(QuestAchievementEnum.AchieUpgradeTalent, 11)]
     [InlineData(EnemyState.Idle, 13)]
@@ -41,8 +43,11 @@ public class DefinitionTablesTests
     [Fact]
     public void Every_enemy_kind_with_behaviour_has_a_pool_of_its_own_name()
     {
-        foreach (var kind in new[] { "C1", "C2", "E1", "E5", "E10", "B1", "B6" })
-            Assert.True(Enum.TryParse<EffectEnum>(kind, out _), kind);
+        var kinds = new List<CreepID>();
+        for (int i = 0; i < 10; i++) { kinds.Add(CreepID.C1 + i); kinds.Add(CreepID.E1 + i); }
+        for (int i = 0; i < 6; i++) kinds.Add(CreepID.B1 + i);
+        foreach (var kind in kinds)
+            Assert.True(Enum.TryParse<EffectEnum>(kind.ToString(), out _), kind.ToString());
     }
 
     [Fact]

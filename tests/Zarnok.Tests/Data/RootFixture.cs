@@ -20,17 +20,19 @@ internal static class RootFixture
         t.initialQuests.listQuestAchievementElement.Add(new QuestAchievementElement { questAchievementEnum = QuestAchievementEnum.QuestConsumeEnergy, strContent = "Q0", targetMission = 5 });
         t.initialAchievements.listQuestAchievementElement.Add(new QuestAchievementElement { questAchievementEnum = QuestAchievementEnum.AchieCraft, strContent = "A0", targetMission = 3 });
         t.spellData = RuleFixtures.Spells();
+        // One entry per effect, each at a test address that nothing registers unless a test does.
+        foreach (var tag in Enum.GetValues<EffectEnum>())
+            t.poolingData.items.Add(new PoolEntry { tag = tag, amountToPool = 5, objectToPool = "Test/" + tag });
         return t;
     }
 
-    /// <summary>Makes the root object over <paramref name="tables"/> (fresh fixture tables when null), with no start-up pools unless asked.</summary>
+    /// <summary>Makes the root object over <paramref name="tables"/> (fresh fixture tables when null; they pool nothing at start-up).</summary>
     public static ObjectPooling Root(HeadlessHost host, GameTables? tables = null, Action<ObjectPooling>? configure = null)
     {
         var t = tables ?? Tables();
         return ObjectPooling.Create(host.engine.Scenes.activeScene, r =>
         {
             r.loadTables = () => t;
-            r.listEffectForAll = new List<EffectEnum>();
             configure?.Invoke(r);
         });
     }

@@ -20,7 +20,11 @@ namespace Zarnok.Platform;
 /// whole (100 → <c>100.0</c>, 0.1f → <c>0.1</c>); NaN and the infinities, which JSON has no
 /// number for, are the strings "NaN", "Infinity" and "-Infinity". Fields marked
 /// <c>[NonSerialized]</c> are left out. Supported field types: bool, int, long, float, double,
-/// string, enumerations, records and <c>List&lt;T&gt;</c> of any of these.</para>
+/// string, enumerations, records, plain structs and <c>List&lt;T&gt;</c> of any of these. A plain
+/// struct (one with public fields, such as <c>Vector3</c>) is an object of its fields like a record
+/// (<c>{"X":1.0,"Y":-2.5,"Z":0.0}</c>). <see cref="Color"/> is the one exception: its fields are
+/// read-only and authors write colours by hand, so it is the string <c>"#rrggbbaa"</c> (read also
+/// as <c>"#rrggbb"</c>, opaque).</para>
 /// <para>Reading: the record is made by its parameterless constructor, then members are matched by
 /// exact name. A member missing from the text keeps the value the constructor gave it: its field
 /// initialiser, else zero, false or null. Unknown members are skipped. Malformed text, a value
@@ -66,6 +70,7 @@ public static class RecordJson
             case RecordShape.Kind.Float: WriteFloat((float)value); break;
             case RecordShape.Kind.Double: WriteFloat((double)value); break;
             case RecordShape.Kind.String: writer.WriteStringValue((string)value); break;
+            case RecordShape.Kind.Color: writer.WriteStringValue(((Color)value).ToString()); break;
             case RecordShape.Kind.List:
                 var list = (IList)value;
                 writer.WriteStartArray();
@@ -189,6 +194,9 @@ public static class RecordJson
             case RecordShape.Kind.String:
                 if (token == JsonTokenType.String) value = reader.GetString();
                 break;
+            case RecordShape.Kind.Color:
+                if (token == JsonTokenType.String && Color.TryParseHex(reader.GetString(), out var colour)) value = colour;
+                break;
             case RecordShape.Kind.List:
                 if (token == JsonTokenType.StartArray) return ReadList(ref reader, shape, at, out value);
                 break;
@@ -257,6 +265,7 @@ public static class RecordJson
         RecordShape.Kind.Enum => $"an integer ({shape.type.Name})",
         RecordShape.Kind.Float or RecordShape.Kind.Double => "a number",
         RecordShape.Kind.String => "a string",
+        RecordShape.Kind.Color => "a colour \"#rrggbbaa\"",
         RecordShape.Kind.List => $"an array ({RecordShape.Name(shape.type)})",
         _ => $"an object ({shape.type.Name})",
     };

@@ -7,11 +7,11 @@ namespace Zarnok.Platform;
 /// <summary>What <see cref="RecordJson"/> knows about one type, worked out once and cached.</summary>
 internal sealed class RecordShape
 {
-    internal enum Kind { Bool, Int, Long, Float, Double, String, Enum, Record, List }
+    internal enum Kind { Bool, Int, Long, Float, Double, String, Enum, Record, List, Struct, Color }
 
     public readonly Type type;
     public readonly Kind kind;
-    /// <summary>For a record: its stored fields, base class first, each class in declared order.</summary>
+    /// <summary>For a record or struct: its stored fields, base class first, each class in declared order.</summary>
     public RecordField[] fields = [];
     /// <summary>For a list: the element's shape.</summary>
     public RecordShape? element;
@@ -26,8 +26,8 @@ internal sealed class RecordShape
         this.constructor = constructor;
     }
 
-    /// <summary>A new empty record or list, made by its public parameterless constructor.</summary>
-    public object Create() => constructor!.Invoke(null);
+    /// <summary>A new empty record or list (by its public parameterless constructor), or a boxed zero struct.</summary>
+    public object Create() => kind == Kind.Struct ? Activator.CreateInstance(type)! : constructor!.Invoke(null);
 
     /// <summary>The shape of <paramref name="type"/>; a type that cannot be stored throws <see cref="NotSupportedException"/>.</summary>
     public static RecordShape Of(Type type)
@@ -43,7 +43,7 @@ internal sealed class RecordShape
             try
             {
                 if (shape.kind == Kind.List) shape.element = Of(type.GetGenericArguments()[0]);
-                else if (shape.kind == Kind.Record) shape.fields = FieldsOf(type);
+                else if (shape.kind is Kind.Record or Kind.Struct) shape.fields = FieldsOf(type);
             }
             catch
             {
@@ -63,7 +63,12 @@ internal sealed class RecordShape
         if (type == typeof(double)) return Kind.Double;
         if (type == typeof(string)) return Kind.String;
         if (type.IsEnum) return Kind.Enum;
+        if (type == typeof(Color)) return Kind.Color;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return Kind.List;
+        // A plain struct such as Vector3: an object of its public fields, like a record.
+        if (type.IsValueType && !type.IsPrimitive && !type.IsGenericType
+            && type.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0)
+            return Kind.Struct;
         if (type.IsClass && !type.IsAbstract && !typeof(IEnumerable).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type))
             return Kind.Record;
         throw new NotSupportedException($"RecordJson cannot store a {Name(type)}.");

@@ -11,6 +11,8 @@ public enum Ease : byte
     InBack, OutBack, InOutBack,
     InElastic, OutElastic, InOutElastic,
     InBounce, OutBounce, InOutBounce,
+    /// <summary>Holds the start until the very end (figure keys that switch rather than blend).</summary>
+    Stepped,
 }
 
 /// <summary>How a looping tween starts each further loop.</summary>
@@ -41,6 +43,7 @@ public static class Easing
         switch (ease)
         {
             case Ease.Linear: return t;
+            case Ease.Stepped: return t < 1f ? 0f : 1f;
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
             case Ease.InOutSine: return (1f - MathF.Cos(MathF.PI * t)) * 0.5f;

@@ -47,6 +47,7 @@ public class WithInitialisers
 }
 
 public class FloatBox { public float f; }
+public class Placed { public System.Numerics.Vector3 pos; public Color tint = Color.White; }
 public class DoubleBox { public double d; }
 public class Unsupported { public Dictionary<string, int> map = new(); }
 
@@ -190,5 +191,29 @@ public class RecordJsonTests
         Assert.False(RecordJson.TryRead("{}", out Unsupported? _, out string error));
         Assert.Contains("Unsupported.map", error);
         Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Unsupported()));
+    }
+
+    [Fact]
+    public void Structs_are_objects_of_their_fields_and_colours_are_hex_strings()
+    {
+        const string text = "{\"pos\":{\"X\":1.5,\"Y\":-4.8,\"Z\":0.0},\"tint\":\"#ffdb2580\"}";
+        var placed = new Placed { pos = new System.Numerics.Vector3(1.5f, -4.8f, 0f), tint = new Color(255, 219, 37, 128) };
+
+        Assert.Equal(text, RecordJson.Write(placed));
+        var read = Read<Placed>(text);
+        Assert.Equal(placed.pos, read.pos);
+        Assert.Equal(placed.tint, read.tint);
+        Assert.Equal(new Color(255, 0, 0), Read<Placed>("{\"tint\":\"#ff0000\"}").tint);
+        Assert.Equal(new System.Numerics.Vector3(0, 2, 0), Read<Placed>("{\"pos\":{\"Y\":2}}").pos);
+    }
+
+    [Theory]
+    [InlineData("{\"tint\":\"red\"}", "tint: expected a colour")]
+    [InlineData("{\"pos\":null}", "pos: expected an object (Vector3), found null")]
+    [InlineData("{\"pos\":{\"X\":\"1\"}}", "pos.X: expected a number")]
+    public void Damaged_struct_or_colour_names_its_member(string json, string expected)
+    {
+        Assert.False(RecordJson.TryRead(json, out Placed? _, out string error));
+        Assert.Contains(expected, error);
     }
 }

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Zarnok.Platform;
+
+/// <summary>
+/// Draws the <see cref="SkeletalFigure"/> on its object into the world buffer: first a soft floor
+/// shadow (a flattened radial-gradient ellipse under the root), then every visible slot in draw
+/// order. Each attachment is painted as its outline (the shape grown by the outline width), its
+/// base tone, and for two-tone shapes a lit part shrunk towards the upper left in world space, so
+/// the light stays above whichever way the figure faces. Whole-figure colour and alpha multiply
+/// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>;
+/// a frame only places those triangles, which keeps many figures cheap.
+/// </summary>
+public sealed class FigureRenderer : Renderer, ITrailSource
+{
+    private const float LitScale = 0.86f;
+    private static readonly Vector2 LitOffset = new(-0.078f, 0.104f);
+
+    private SkeletalFigure? figure;
+    /// <summary>Draws the floor shadow (off for figures that do not stand on the floor).</summary>
+    public bool drawShadow = true;
+    /// <summary>Opacity of the shadow's centre.</summary>
+    public float shadowStrength = 0.38f;
+
+    protected override void OnEnable()
+    {
+        figure ??= GetComponent<SkeletalFigure>();
+        base.OnEnable();
+    }
+
+    public override void Render(RenderList list)
+    {
+        var f = figure;
+        if (f == null || !f.hasData) return;
+        float a = Math.Clamp(f.alpha, 0f, 1f) * (f.color.a / 255f);
+        if (a <= 0f) return;
+        var m = BeginWorld(list);
+        var buf = list.world;
+        var data = f.data;
+        var tint = new Color(f.color.r, f.color.g, f.color.b);
+
+        if (drawShadow && data.shadowRadius > 0)
+        {
+            var p = transform.position;
+            float rx = data.shadowRadius * MathF.Abs(transform.lossyScale.X);
+            Painter.FillEllipseGradient(buf, Affine2.Identity, p.X, p.Y, rx, rx * 0.28f, new Color(0, 0, 0).WithAlpha(shadowStrength * a), Color.Clear);
+        }
+
+        PaintSlots(buf, m, f, a, tint, ghost: null);
+    }
+
+    /// <summary>An afterimage: the figure's current pose at a recorded placement, washed towards the tint.</summary>
+    public void RenderGhost(RenderList list, in Affine2 placement, float alpha, Color tint)
+    {
+        var f = figure;
+        if (f == null || !f.hasData) return;
+        float a = Math.Clamp(f.alpha, 0f, 1f) * (f.color.a / 255f) * alpha;
+        if (a <= 0f) return;
+        PaintSlots(list.world, placement, f, a, Color.White, tint);
+    }
+
+    private static void PaintSlots(DrawBuffer buf, in Affine2 m, SkeletalFigure f, float a, Color tint, Color? ghost)
+    {
+        var data = f.data;
+        for (int i = 0; i < data.slots.Length; i++)
+        {
+            if (!f.SlotVisible(i)) continue;
+            var att = f.SlotAttachment(i);
+            if (att == null) continue;
+            var sc = f.SlotColor(i);
+            float sa = a * sc.a / 255f;
+            if (sa <= 0f) continue;
+            sa *= buf.alpha;
+            var slotTint = new Color(sc.r, sc.g, sc.b).Multiply(tint);
+            var bm = m.Then(f.BoneMatrix(data.slots[i].bone)).Then(att.local);
+            Color fill = att.fill.Multiply(slotTint), shade = att.shade.Multiply(slotTint), outline = att.outline.Multiply(tint);
+            if (ghost is Color g)
+            {
+                // Ghosts keep their shape but lose their own colours, so they read as motion, not as a second figure.
+                fill = Color.Lerp(fill, g, 0.7f); shade = Color.Lerp(shade, g, 0.7f); outline = Color.Lerp(outline, g, 0.5f);
+            }
+            Place(buf, bm, att, fill.MultiplyAlpha(sa), shade.MultiplyAlpha(sa), outline.MultiplyAlpha(sa));
+        }
+    }
+
+    /// <summary>Writes an attachment's cached triangles: outline, base tone, and the lit part for two-tone shapes.</summary>
+    private static void Place(DrawBuffer buf, in Affine2 m, Attachment at, Color fill, Color shade, Color outline)
+    {
+        if (at.shapeMesh == null) BuildMesh(at);
+        var o = at.outlineMesh!;
+        var s = at.shapeMesh!;
+        int n = o.Length + s.Length * (at.twoTone ? 2 : 1);
+        var dst = buf.Reserve(n);
+        int k = 0;
+        Write(dst, ref k, o, m, outline);
+        Write(dst, ref k, s, m, at.twoTone ? shade : fill);
+        if (at.twoTone) Write(dst, ref k, s, LitPlacement(m, at), fill);
+    }
+
+    private static void Write(Span<Vertex> dst, ref int k, Vector2[] src, in Affine2 m, Color color)
+    {
+        for (int i = 0; i < src.Length; i++)
+        {
+            var p = src[i];
+            ref var v = ref dst[k++];
+            v.x = m.m11 * p.X + m.m21 * p.Y + m.tx;
+            v.y = m.m12 * p.X + m.m22 * p.Y + m.ty;
+            v.color = color;
+        }
+    }
+
+    private static readonly DrawBuffer meshScratch = new(sortByDepth: false);
+
+    /// <summary>Tessellates an attachment in its own space (outline and shape apart), once.</summary>
+    private static void BuildMesh(Attachment at)
+    {
+        lock (meshScratch)
+        {
+            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : Array.Empty<Vector2>();
+            at.shapeMesh = Capture(at, outlineOnlyPass: false);
+        }
+    }
+
+    private static Vector2[] Capture(Attachment at, bool outlineOnlyPass)
+    {
+        meshScratch.Clear();
+        PaintPart(meshScratch, Affine2.Identity, at, outlineOnlyPass);
+        var verts = meshScratch.Vertices;
+        var result = new Vector2[verts.Length];
+        for (int i = 0; i < verts.Length; i++) result[i] = new Vector2(verts[i].x, verts[i].y);
+        return result;
+    }
+
+    /// <summary>Paints an attachment's outline (the shape grown by the outline width) or the shape itself, in white.</summary>
+    private static void PaintPart(DrawBuffer buf, in Affine2 m, Attachment at, bool outline)
+    {
+        float w = outline ? at.outlineWidth : 0f;
+        var c = Color.White;
+        switch (at.kind)
+        {
+            case AttachmentKind.Ellipse:
+                Painter.FillEllipse(buf, m, 0, 0, at.rx + w, at.ry + w, c);
+                break;
+            case AttachmentKind.Box:
+                float hw = at.width * 0.5f, hh = at.height * 0.5f;
+                Painter.FillRoundedRect(buf, m, -hw - w, -hh - w, at.width + 2 * w, at.height + 2 * w, at.radius + w, c);
+                break;
+            case AttachmentKind.Capsule:
+                Painter.FillCapsule(buf, m, at.a, at.b, at.radius + w, c);
+                break;
+            case AttachmentKind.Polygon:
+                if (outline) Painter.StrokePolyline(buf, m, at.points, 2 * w, c, closed: true);
+                else Painter.FillPolygon(buf, m, at.points, c);
+                break;
+            case AttachmentKind.Arc:
+                float mid = MathF.Max(0.01f, (at.inner + at.outer) * 0.5f);
+                float grow = MathF.CopySign(w / mid * (180f / MathF.PI), at.sweep);
+                Painter.FillArc(buf, m, 0, 0, MathF.Max(0, at.inner - w), at.outer + w, at.start - grow, at.sweep + 2 * grow, c);
+                break;
+        }
+    }
+
+    /// <summary>The placement of the lit part: the shape shrunk about its centre and nudged up-left in world space.</summary>
+    private static Affine2 LitPlacement(in Affine2 m, Attachment at)
+    {
+        var c = m.Apply(at.centre);
+        var off = LitOffset * (at.halfExtent * m.ScaleFactor);
+        const float s = LitScale;
+        var shrink = new Affine2(s, 0, 0, s, c.X * (1 - s) + off.X, c.Y * (1 - s) + off.Y);
+        return shrink.Then(m);
+    }
+}
