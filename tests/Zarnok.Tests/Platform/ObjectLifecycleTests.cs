@@ -46,4 +46,17 @@ public class ObjectLifecycleTests
         host.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, rec.calls);
     }
+
+    [Fact]
+    public void Shutting_down_an_older_host_leaves_the_newer_one_running()
+    {
+        var older = new HeadlessHost();
+        var olderRec = new GameObject("old").AddComponent<Recorder>();
+        using var newer = new HeadlessHost();
+        var rec = new GameObject("new").AddComponent<Recorder>();
+        older.Dispose();
+        Assert.Contains("OnDestroy", olderRec.calls);
+        newer.Step();
+        Assert.Contains("Update", rec.calls);
+    }
 }

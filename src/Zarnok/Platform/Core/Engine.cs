@@ -215,8 +215,11 @@ public sealed class Engine
     /// <summary>Tears the engine down (tests make a fresh one per case).</summary>
     public void Shutdown()
     {
+        // Teardown calls back into the engine (unregistering components), so it must be current.
+        var previous = current;
+        current = this;
         Scenes.activeScene.DestroyAll();
         Scenes.persistentScene.DestroyAll();
-        if (current == this) current = null;
+        current = previous == this ? null : previous;
     }
 }
