@@ -18,6 +18,8 @@ public sealed class BootSettings
 /// </summary>
 public static class GameBoot
 {
+    public const int LoadingPreparationFrames = 30;
+
     /// <summary>Returns an error text when the settings cannot be used (for example an unknown scene).</summary>
     public static string? Start(Engine engine, BootSettings settings)
     {
@@ -30,6 +32,9 @@ public static class GameBoot
             engine.SetService<IPreferenceStore>(store);
         }
         GameScenes.RegisterAll(engine.Scenes);
+        // Scenes are built by code in one frame; spreading their preparation over half a second
+        // (while pools are made) lets the loading bar read as progress instead of a flash.
+        engine.Scenes.preparationFrames = LoadingPreparationFrames;
         var first = settings.scene ?? GameScenes.Start;
         if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names)})";
         engine.Scenes.LoadScene(first);
