@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace Zarnok.Desktop.Tests;
+
+/// <summary>Headless runs of the real game against a profile folder, as a player's saves would see them.</summary>
+public class ProfileRunTests
+{
+    private static readonly string[] StoredKeys = { "UserEmpty", "Equipment", "Equipped", "DailyReward", "QuestData", "AchievementData", "FirstOpenGame" };
+
+    private static Dictionary<string, JsonElement> ReadPrefs(string folder)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
+    }
+
+    private static void RunHeadless(string profile)
+    {
+        var (code, _, err) = GameProcess.Run(new[] { "--headless", "--frames", "600", "--profile-dir", profile, "--seed", "3" });
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void A_fresh_profile_gets_every_record_and_a_second_run_keeps_them()
+    {
+        var profile = GameProcess.TempFolder();
+        RunHeadless(profile);
+        var first = ReadPrefs(profile);
+        foreach (var key in StoredKeys) Assert.True(first.ContainsKey(key), $"prefs.json lacks {key}");
+
+        RunHeadless(profile);
+        var second = ReadPrefs(profile);
+        foreach (var key in StoredKeys) Assert.Equal(first[key].ToString(), second[key].ToString());
+    }
+
+    [Fact]
+    public void A_profile_cut_in_half_is_moved_aside_and_the_game_still_starts()
+    {
+        var profile = GameProcess.TempFolder();
+        RunHeadless(profile);
+        var path = Path.Combine(profile, "prefs.json");
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+
+        RunHeadless(profile);
+
+        var aside = Directory.GetFiles(profile, "prefs.json.damaged*");
+        Assert.Single(aside);
+        Assert.Equal(whole.Length / 2, new FileInfo(aside[0]).Length);
+        var now = ReadPrefs(profile);
+        foreach (var key in StoredKeys) Assert.True(now.ContainsKey(key), $"prefs.json lacks {key} after recovery");
+    }
+}
