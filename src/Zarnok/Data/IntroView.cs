@@ -71,7 +71,7 @@ public sealed class IntroView : Behaviour
         }
 
         skipButton = Ui.Button(root, "Skip", Localization.Translate("IntroSkip"), intro.SkipIntro, new Color(90, 80, 120));
-        skipButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(230, 86), new Vector2(-40, 40));
+        skipButton.rectTransform.Anchor(new Vector2(1, 1), new Vector2(230, 86), new Vector2(-40, -20));
     }
 
     protected internal override void LateUpdate()
