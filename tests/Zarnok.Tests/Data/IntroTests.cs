@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zarnok.Data;
 using Zarnok.Platform;
+using Zarnok.Platform.UI;
 using Zarnok.Tests.Platform;
 
 namespace Zarnok.Tests.Data;
@@ -98,7 +99,12 @@ public sealed class IntroTests : IDisposable
     public void Skipping_or_tapping_past_the_last_step_sets_the_flag_and_loads_the_battle(bool useSkipButton)
     {
         var intro = StartHome()!;
-        if (useSkipButton) TapAt(1765, 83);
+        if (useSkipButton)
+        {
+            // The window is 1920 x 1080, so canvas units are pixels.
+            var skip = GameObject.Find("Skip")!.GetComponent<RectTransform>()!.canvasCenter;
+            TapAt(skip.X, skip.Y);
+        }
         else
             for (int taps = 0; taps < 2 * (IntroController.LastStep + 1); taps++) TapAt(960, 540);
 
