@@ -9,5 +9,6 @@ public static class ScenarioList
         yield return new PhysicsScenario();
         yield return new UiScenario();
         yield return new FiguresScenario();
+        yield return new HomeScenario();
     }
 }
