@@ -130,6 +130,76 @@ public class EquipmentStatBaseTests
     }
 
     [Theory]
+    // Level-1 main stat of every tier of a kind, quality 1..6; quality 0 and 7 read as 1.
+    [InlineData(0, "hp", "50 60 80 100 140 200")]
+    [InlineData(2, "hp", "50 60 80 100 140 200")]
+    [InlineData(3, "atk", "13 15 20 25 35 50")]
+    [InlineData(4, "atk", "13 15 20 25 35 50")]
+    [InlineData(5, "atk", "25 30 40 50 70 100")]
+    // Armour without a table value: level 2 shows the per-level step alone.
+    [InlineData(1, "armourStep", "10 12 16 20 28 40")]
+    public void Main_stat_tables_cover_every_tier_and_quality(int slot, string stat, string byQuality)
+    {
+        var values = Array.ConvertAll(byQuality.Split(' '), int.Parse);
+        for (int tier = 0; tier < 6; tier++)
+        {
+            var id = (IdEquipment)(6 * tier + slot);
+            for (int quality = 0; quality <= 7; quality++)
+            {
+                int expected = values[quality is >= 1 and <= 6 ? quality - 1 : 0];
+                var item = Item(id, quality, stat == "armourStep" ? 2 : 1);
+                int actual = stat == "atk" ? item.GetATK() : item.GetHp(null);
+                Assert.True(expected == actual, $"{id} q{quality}: {actual}, expected {expected}");
+            }
+        }
+    }
+
+    /// <summary>Every sub-stat by method, piece range and quality 1..6; all other pieces give 0.</summary>
+    private static readonly (string method, IdEquipment first, IdEquipment last, float[] byQuality)[] SubStatTable =
+    {
+        ("CritRate", IdEquipment.Helm1, IdEquipment.Boot1, new float[] { 1, 2, 3, 4, 6, 8 }),
+        ("CritDamage", IdEquipment.Sword1, IdEquipment.Sword1, new float[] { 10, 20, 30, 40, 55, 70 }),
+        ("CritDamage", IdEquipment.Helm2, IdEquipment.Boot2, new float[] { 4, 6, 8, 10, 12, 15 }),
+        ("DamageOfFlameGod", IdEquipment.Sword2, IdEquipment.Sword2, new float[] { 10, 20, 30, 50, 80, 150 }),
+        ("IncreaseHpMax", IdEquipment.Helm3, IdEquipment.Boot3, new float[] { 2, 4, 7, 10, 15, 20 }),
+        ("PercentRestoreHpMax", IdEquipment.Sword3, IdEquipment.Sword3, new float[] { 4, 8, 12, 16, 20, 24 }),
+        ("DamageReduce", IdEquipment.Helm4, IdEquipment.Boot4, new float[] { 1, 2, 2.5f, 4, 6, 8 }),
+        ("CritRate", IdEquipment.Sword4, IdEquipment.Sword4, new float[] { 4, 8, 12, 16, 20, 24 }),
+        ("Evasion", IdEquipment.Helm5, IdEquipment.Boot5, new float[] { 1, 2, 2.5f, 4, 6, 8 }),
+        ("MissingHealthIncreaseDamage", IdEquipment.Helm5, IdEquipment.Boot5, new float[] { 1, 2, 3, 4, 6, 8 }),
+        ("AtkAfterTransform", IdEquipment.Sword5, IdEquipment.Sword5, new float[] { 50, 60, 70, 90, 120, 150 }),
+    };
+
+    private static readonly (string name, Func<EquipmentStatBase, float> get)[] SubStatMethods =
+    {
+        ("CritRate", e => e.GetCritRate()),
+        ("CritDamage", e => e.GetCritDamage()),
+        ("IncreaseHpMax", e => e.GetIncreaseHpMax()),
+        ("DamageReduce", e => e.GetDamageReduce()),
+        ("Evasion", e => e.GetEvasion()),
+        ("MissingHealthIncreaseDamage", e => e.GetMissingHealthIncreaseDamage()),
+        ("DamageOfFlameGod", e => e.GetDamageOfFlameGod()),
+        ("PercentRestoreHpMax", e => e.GetPercentRestoreHpMax()),
+        ("AtkAfterTransform", e => e.GetAtkAfterTransform()),
+    };
+
+    [Fact]
+    public void Sub_stat_tables_cover_every_piece_and_quality()
+    {
+        for (int id = -1; id <= 36; id++)
+            for (int quality = 0; quality <= 7; quality++)
+                foreach (var (name, get) in SubStatMethods)
+                {
+                    float expected = 0f;
+                    foreach (var row in SubStatTable)
+                        if (row.method == name && id >= (int)row.first && id <= (int)row.last)
+                            expected = row.byQuality[quality is >= 1 and <= 6 ? quality - 1 : 0];
+                    float actual = get(Item((IdEquipment)id, quality, 5));
+                    Assert.True(expected == actual, $"{(IdEquipment)id} q{quality}: {name} = {actual}, expected {expected}");
+                }
+    }
+
+    [Theory]
     [InlineData(IdEquipment.Helm1, 0, 1, false)]
     [InlineData(IdEquipment.Sword1, 5, 1, true)]
     [InlineData(IdEquipment.Armor4, 1, 4, false)]

@@ -129,6 +129,19 @@ public class PlayerDataTests
     }
 
     [Fact]
+    public void Attack_and_health_spell_bonuses_read_only_the_first_entry()
+    {
+        // Unlike the secondary stats, which count every entry, AtkUp and HealthUp take the first.
+        var p = NewPlayer(atk0: 100, hp0: 900);
+        sources.spells.Take(EnumSpell.AtkUp, 10, 1);
+        sources.spells.Take(EnumSpell.HealthUp, 20, 1);
+        sources.spells.listSpellElement.Add(new SpellElement { enumSpell = EnumSpell.AtkUp, value = 50, level = 1 });
+        sources.spells.listSpellElement.Add(new SpellElement { enumSpell = EnumSpell.HealthUp, value = 50, level = 1 });
+        p.CaculatorStat();
+        Assert.Equal((110f, 1080f), (p.atk, p.hp));
+    }
+
+    [Fact]
     public void Armour_health_reads_the_equipment_table()
     {
         var p = NewPlayer(hp0: 900);
@@ -223,6 +236,42 @@ public class PlayerDataTests
         fighter.isCritDmg = !critical;
         Assert.Equal(critical ? 300f : 150f, p.GetDmgSkill(1.5f, false));
         Assert.Equal(critical, fighter.isCritDmg);
+    }
+
+    /// <summary>How many generator draws <paramref name="hit"/> consumes.</summary>
+    private static int DrawsUsed(Action hit)
+    {
+        GameRandom.InitState(17);
+        hit();
+        uint next = GameRandom.NextUInt();
+        GameRandom.InitState(17);
+        for (int used = 0; used < 4; used++)
+            if (GameRandom.NextUInt() == next) return used;
+        return -1;
+    }
+
+    [Theory]
+    // Normal hit: the critical roll (unless forced), then the spread (only for steps 0..6).
+    [InlineData("normal", 3, false, 2)]
+    [InlineData("normal", 3, true, 1)]
+    [InlineData("normal", 7, false, 1)]
+    [InlineData("normal", 7, true, 0)]
+    // Skill hit: the critical roll unless forced; damage taken: the evasion roll.
+    [InlineData("skill", 0, false, 1)]
+    [InlineData("skill", 0, true, 0)]
+    [InlineData("taken", 0, false, 1)]
+    public void Damage_functions_draw_exactly_their_rolls(string kind, int step, bool forced, int draws)
+    {
+        var p = new PlayerData { atk = 100, critRate = 100, critDamage = 200, critFlag = fighter };
+        Action hit = kind switch
+        {
+            "normal" => () => p.GetNormalDmgToEnemy(step, forced),
+            "skill" => () => p.GetDmgSkill(1f, forced),
+            _ => () => p.TakeDmg(10f),
+        };
+        Assert.Equal(draws, DrawsUsed(hit));
+        // A rate of 100 makes every rolled hit critical, a step outside 0..6 included.
+        if (kind != "taken") Assert.True(fighter.isCritDmg);
     }
 
     [Fact]
