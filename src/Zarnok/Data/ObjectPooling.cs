@@ -239,7 +239,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         }
         string aside = Prefs.HasKey(key) ? $"moved its text to '{KeepAside(key)}', " : "";
         bool stored = Store(key, held);
-        Log.Warn($"Stored record '{key}' is {problem}; {aside}keeping the initial record and " +
+        Log.Warn($"Stored record '{key}' is {problem}; {aside}kept the initial record and " +
             (stored ? "stored it again." : "could not store it yet (the next save writes it)."));
         return held;
     }
