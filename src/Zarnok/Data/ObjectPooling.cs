@@ -187,7 +187,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false, PrepareFreshProfile);
     public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, storeWhenMissing: false);
 
-    /// <summary>A missing key stores the held (authored) goals, as at the first start.</summary>
+    /// <summary>A missing key stores the held (authored) goals: at the first start as the way they are first stored, later as a repair.</summary>
     public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, storeWhenMissing: true);
     public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, storeWhenMissing: true);
 
@@ -214,7 +214,8 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         string problem;
         if (!Prefs.HasKey(key))
         {
-            if (storeWhenMissing)
+            // The goals are first stored by this load at the first start: no repair then.
+            if (storeWhenMissing && !Prefs.HasKey(PrefKeys.FirstOpenGame))
             {
                 Store(key, held);
                 return held;

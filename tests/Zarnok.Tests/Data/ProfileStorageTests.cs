@@ -24,7 +24,9 @@ public class ProfileStorageTests
         var store = new MemoryPreferenceStore();
         using var host = new HeadlessHost();
         var before = DateTimeOffset.Now;
+        using var logs = new LogCapture();
         var root = StartWith(host, store);
+        Assert.Empty(logs.Warnings); // nothing is repaired at the first start
 
         foreach (var key in RecordKeys) Assert.True(store.HasKey(key), key);
         Assert.Equal(1, store.GetInt(PrefKeys.FirstOpenGame));
@@ -93,6 +95,8 @@ public class ProfileStorageTests
         { StaticValue.DailyReward, null },
         { StaticValue.DailyReward, "{\"dayLast\":\"yesterday\"}" },
         { StaticValue.QuestData, "{\"listQuestAchievementElement\":3}" },
+        { StaticValue.QuestData, null },
+        { StaticValue.AchievementData, null },
     };
 
     [Theory]
@@ -133,6 +137,7 @@ public class ProfileStorageTests
                 StaticValue.Equipment => root.equipmentData,
                 StaticValue.Equipped => root.equippedData,
                 StaticValue.DailyReward => root.dailyRewardData,
+                StaticValue.AchievementData => root.achievementData,
                 _ => root.questData,
             };
             Assert.Equal(RecordJson.Write(held), store.GetString(key));
