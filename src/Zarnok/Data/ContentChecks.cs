@@ -255,7 +255,13 @@ public static class ContentChecks
         {
             e.Defined(kinds[i].creepId, $"listEffectData[{i}].creepId");
             for (int j = 0; j < kinds[i].listEffectEnum.Count; j++)
-                e.Defined(kinds[i].listEffectEnum[j], $"listEffectData[{i}].listEffectEnum[{j}]");
+            {
+                var tag = kinds[i].listEffectEnum[j];
+                e.Defined(tag, $"listEffectData[{i}].listEffectEnum[{j}]");
+                // Releasing a level removes the pool of every key it made, start-up pools included.
+                if (t.poolingData.listEffectForAll.Contains(tag))
+                    e.Add($"listEffectData[{i}].listEffectEnum[{j}]", $"{tag} is pooled at start-up; a level's release would take that pool away");
+            }
         }
         e.In(GameTables.Files.PoolingData);
         var items = t.poolingData.items;

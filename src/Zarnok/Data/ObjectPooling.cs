@@ -118,6 +118,8 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         equipmentData = Copy(t.initialEquipment);
         equippedData = Copy(t.initialEquipped);
         dailyRewardData = Copy(t.initialDailyReward);
+        // The authored day list leaves the claim date blank; a newly made record's is now.
+        if (!StoredRecordChecks.IsDate(dailyRewardData.dayLast)) dailyRewardData.dayLast = StoredRecordChecks.FormatDate(DateTime.Now);
         questData = Copy(t.initialQuests);
         achievementData = Copy(t.initialAchievements);
     }
@@ -176,15 +178,16 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
 
     // ---- Records: loads ----
     // A record missing, damaged or holding a value the game cannot use keeps the held (authored)
-    // record, which is stored again so the next start reads it, with one log line. Loads run at
-    // start-up only, while the held records are still the authored ones.
+    // record, which is stored again so the next start reads it, with one log line. The text that
+    // could not be used is kept aside under "<key>.damaged", so nothing the player had is lost.
+    // Loads run at start-up only, while the held records are still the authored ones.
 
     public void LoadEquipmentData() => equipmentData = Load(StaticValue.Equipment, equipmentData, StoredRecordChecks.Problem, storeWhenMissing: false);
     public void LoadEquippedData() => equippedData = Load(StaticValue.Equipped, equippedData, StoredRecordChecks.Problem, storeWhenMissing: false);
     public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false, PrepareFreshProfile);
     public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, storeWhenMissing: false);
 
-    /// <summary>A missing key stores the held (authored) goals, as at the first start.</summary>
+    /// <summary>A missing key stores the held (authored) goals: at the first start as the way they are first stored, later as a repair.</summary>
     public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, storeWhenMissing: true);
     public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, storeWhenMissing: true);
 
@@ -211,7 +214,8 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         string problem;
         if (!Prefs.HasKey(key))
         {
-            if (storeWhenMissing)
+            // The goals are first stored by this load at the first start: no repair then.
+            if (storeWhenMissing && !Prefs.HasKey(PrefKeys.FirstOpenGame))
             {
                 Store(key, held);
                 return held;
@@ -228,31 +232,51 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         }
         prepareFallback?.Invoke(held);
         // The authored record is only a repair when it is sound itself.
-        if (read != null && check(held) != null) return read;
-        Log.Warn($"Stored record '{key}' is {problem}; keeping the initial record and storing it again.");
-        Store(key, held);
+        string? heldProblem = read != null ? check(held) : null;
+        if (heldProblem != null)
+        {
+            Log.Warn($"Stored record '{key}' is {problem}; the initial record is no better ({heldProblem}), so the stored one is kept.");
+            return read!;
+        }
+        string aside = Prefs.HasKey(key) ? $"moved its text to '{KeepAside(key)}', " : "";
+        bool stored = Store(key, held);
+        Log.Warn($"Stored record '{key}' is {problem}; {aside}kept the initial record and " +
+            (stored ? "stored it again." : "could not store it yet (the next save writes it)."));
         return held;
     }
 
-    private static void Store<T>(string key, T record)
+    /// <summary>Copies a record's unusable text to a key of its own beside it, never over an earlier copy; gives that key.</summary>
+    private static string KeepAside(string key)
     {
-        Prefs.SetString(key, RecordJson.Write(record));
-        Prefs.Save();
+        string target = key + ".damaged";
+        for (int n = 2; Prefs.HasKey(target); n++) target = key + ".damaged-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Prefs.SetString(target, Prefs.GetString(key));
+        return target;
     }
 
-    // ---- Records: saves (each writes its record and flushes the store) ----
-
-    public void SaveEquimentData() => Store(StaticValue.Equipment, equipmentData);
-    public void SaveEquippedData() => Store(StaticValue.Equipped, equippedData);
-    public void SaveDailyReward() => Store(StaticValue.DailyReward, dailyRewardData);
-    public void SaveQuestData() => Store(StaticValue.QuestData, questData);
-    public void SaveAchievementData() => Store(StaticValue.AchievementData, achievementData);
-
-    /// <summary>Stores the profile, then tells the subscribers that the resources changed.</summary>
-    public void SaveUserEmpty()
+    /// <summary>Writes a record and flushes the store; true once it is durable, false when the flush failed (the store says why).</summary>
+    private static bool Store<T>(string key, T record)
     {
-        Store(StaticValue.UserEmpty, userEmpty);
+        Prefs.SetString(key, RecordJson.Write(record));
+        return Prefs.Save();
+    }
+
+    // ---- Records: saves ----
+    // Each writes its record and flushes the store. The result tells whether the record is
+    // durable; after a failed flush it stays in the store and goes out with the next save.
+
+    public bool SaveEquimentData() => Store(StaticValue.Equipment, equipmentData);
+    public bool SaveEquippedData() => Store(StaticValue.Equipped, equippedData);
+    public bool SaveDailyReward() => Store(StaticValue.DailyReward, dailyRewardData);
+    public bool SaveQuestData() => Store(StaticValue.QuestData, questData);
+    public bool SaveAchievementData() => Store(StaticValue.AchievementData, achievementData);
+
+    /// <summary>Stores the profile, then tells the subscribers that the resources changed (whether or not the flush held).</summary>
+    public bool SaveUserEmpty()
+    {
+        bool stored = Store(StaticValue.UserEmpty, userEmpty);
         OnChangeResourcesCall();
+        return stored;
     }
 
     public static void OnChangeResourcesCall() => onChangeResources?.Invoke();

@@ -18,7 +18,7 @@ public static class StoredRecordChecks
     private static readonly int TalentCount = Enum.GetValues<EnumTalent>().Length;
     private const int MaxEquipmentId = (int)IdEquipment.Sword6;
 
-    /// <summary>Now, local, as a stored date string.</summary>
+    /// <summary>A local time as a stored date string.</summary>
     public static string FormatDate(DateTime time) => time.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     public static bool IsDate(string text) =>

@@ -130,6 +130,25 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_level_released_while_its_templates_load_keeps_no_hold_on_them()
+    {
+        using var host = new HeadlessHost();
+        var (root, _) = RootFixture.Started(host, TwoKindsSharingAnEffect());
+        UseTemplate(root, EffectEnum.C1, 4, false);
+        UseTemplate(root, EffectEnum.E7Skill, 3, false);
+        root.CreatePoolingStory(0);
+        root.ReleaseInstancePool(); // the battle is left before its templates arrive
+        host.Step(3);
+
+        // A fresh load is then the only hold: letting it go unloads the template.
+        var probe = Templates.LoadAsync("Test/C1");
+        Assert.True(host.StepUntil(() => probe.isDone, 5));
+        var template = probe.template!;
+        Templates.Release(template);
+        Assert.False(template.isLoaded);
+    }
+
+    [Fact]
     public void A_level_without_effects_or_with_unregistered_templates_still_becomes_ready()
     {
         using var host = new HeadlessHost();

@@ -65,6 +65,7 @@ public class GameTablesLoadTests : IDisposable
         { "cooldown spell marked auto", "Content/Tables/SpellData.json", "listSpellElement[11].spellType" },
         { "talent sum off", "Content/Tables/TalentBase.json", "listTalentElement" },
         { "pool entries out of order", "Content/Tables/PoolingData.json", "items[7].tag" },
+        { "kind lists a start-up effect", "Content/Tables/EffectPoolingData.json", "listEffectData[0].listEffectEnum[0]" },
         { "summon thresholds falling", "Content/Tables/SummonData.json", "listSummonCommon[2]" },
         { "profile with 17 talents", "Content/Tables/InitialUserEmpty.json", "talentUpgrade" },
         { "two worn swords", "Content/Tables/InitialEquipped.json", "listEquipmentData" },
@@ -100,6 +101,7 @@ public class GameTablesLoadTests : IDisposable
             case "cooldown spell marked auto": t.spellData.listSpellElement[(int)EnumSpell.Thunder].spellType = SpellType.Auto; break;
             case "talent sum off": t.talentBase.listTalentElement[2].levelUpgradeMax += 1; break;
             case "pool entries out of order": t.poolingData.items.RemoveAt(7); break;
+            case "kind lists a start-up effect": t.effectPoolingData.listEffectData[0].listEffectEnum.Insert(0, EffectEnum.DmgPopup); break;
             case "summon thresholds falling": t.summonData.listSummonCommon[2] = 10; break;
             case "profile with 17 talents": t.initialUser.talentUpgrade.RemoveAt(17); break;
             case "two worn swords": t.initialEquipped.listEquipmentData.Add(new EquipmentStatBase(9000, IdEquipment.Sword2, 1, 1)); break;

@@ -24,7 +24,9 @@ public class ProfileStorageTests
         var store = new MemoryPreferenceStore();
         using var host = new HeadlessHost();
         var before = DateTimeOffset.Now;
+        using var logs = new LogCapture();
         var root = StartWith(host, store);
+        Assert.Empty(logs.Warnings); // nothing is repaired at the first start
 
         foreach (var key in RecordKeys) Assert.True(store.HasKey(key), key);
         Assert.Equal(1, store.GetInt(PrefKeys.FirstOpenGame));
@@ -93,6 +95,8 @@ public class ProfileStorageTests
         { StaticValue.DailyReward, null },
         { StaticValue.DailyReward, "{\"dayLast\":\"yesterday\"}" },
         { StaticValue.QuestData, "{\"listQuestAchievementElement\":3}" },
+        { StaticValue.QuestData, null },
+        { StaticValue.AchievementData, null },
     };
 
     [Theory]
@@ -106,9 +110,9 @@ public class ProfileStorageTests
             StartWith(first, store);
             authored = store.GetString(key);
         }
+        if (stored != null && stored.StartsWith("levelCharacter="))
+            stored = authored.Replace("\"levelCharacter\":0", "\"levelCharacter\":" + stored["levelCharacter=".Length..]);
         if (stored == null) store.DeleteKey(key);
-        else if (stored.StartsWith("levelCharacter="))
-            store.SetString(key, authored.Replace("\"levelCharacter\":0", "\"levelCharacter\":" + stored["levelCharacter=".Length..]));
         else store.SetString(key, stored);
         int flushes = store.flushCount;
 
@@ -118,13 +122,22 @@ public class ProfileStorageTests
             var root = StartWith(host, store);
             var line = Assert.Single(logs.Warnings);
             Assert.Contains($"'{key}'", line);
+            Assert.Contains("stored it again", line);
             Assert.True(store.flushCount > flushes);
+            // The text that could not be used is kept, not overwritten.
+            if (stored == null) Assert.False(store.HasKey(key + ".damaged"));
+            else
+            {
+                Assert.Equal(stored, store.GetString(key + ".damaged"));
+                Assert.Contains($"'{key}.damaged'", line);
+            }
             object held = key switch
             {
                 StaticValue.UserEmpty => root.userEmpty,
                 StaticValue.Equipment => root.equipmentData,
                 StaticValue.Equipped => root.equippedData,
                 StaticValue.DailyReward => root.dailyRewardData,
+                StaticValue.AchievementData => root.achievementData,
                 _ => root.questData,
             };
             Assert.Equal(RecordJson.Write(held), store.GetString(key));
@@ -142,6 +155,110 @@ public class ProfileStorageTests
         using var third = new HeadlessHost();
         StartWith(third, store);
         Assert.Empty(again.Warnings);
+    }
+
+    [Fact]
+    public void A_second_damage_keeps_both_unusable_texts()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = new HeadlessHost()) StartWith(first, store);
+        for (int damage = 1; damage <= 2; damage++)
+        {
+            store.SetString(StaticValue.Equipment, "{\"listEquipmentData\":" + damage);
+            using var logs = new LogCapture();
+            using var host = new HeadlessHost();
+            StartWith(host, store);
+        }
+        Assert.Equal("{\"listEquipmentData\":1", store.GetString(StaticValue.Equipment + ".damaged"));
+        Assert.Equal("{\"listEquipmentData\":2", store.GetString(StaticValue.Equipment + ".damaged-2"));
+    }
+
+    [Fact]
+    public void An_authored_day_list_without_a_claim_date_is_stored_with_now_and_read_back_as_is()
+    {
+        var tables = RootFixture.Tables();
+        tables.initialDailyReward.dayLast = "";
+        var store = new MemoryPreferenceStore();
+        var before = DateTimeOffset.Now;
+        string firstText;
+        using (var first = new HeadlessHost())
+        {
+            var root = StartWith(first, store, tables);
+            var dayLast = DateTimeOffset.ParseExact(root.dailyRewardData.dayLast, "o", CultureInfo.InvariantCulture);
+            Assert.InRange(dayLast, before.AddSeconds(-1), DateTimeOffset.Now.AddSeconds(1));
+            firstText = store.GetString(StaticValue.DailyReward);
+            Assert.Contains(root.dailyRewardData.dayLast, firstText);
+        }
+
+        using var logs = new LogCapture();
+        using var host = new HeadlessHost();
+        StartWith(host, store, tables);
+        Assert.Empty(logs.Warnings);
+        Assert.Equal(firstText, store.GetString(StaticValue.DailyReward));
+    }
+
+    [Fact]
+    public void An_unusable_record_is_kept_with_a_word_when_the_authored_one_is_no_better()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = new HeadlessHost()) StartWith(first, store);
+        string stored = store.GetString(StaticValue.UserEmpty).Replace("\"levelCharacter\":0", "\"levelCharacter\":95");
+        store.SetString(StaticValue.UserEmpty, stored);
+        var broken = RootFixture.Tables();
+        broken.initialUser.talentUpgrade.Clear();
+
+        using var logs = new LogCapture();
+        using var host = new HeadlessHost();
+        var root = StartWith(host, store, broken);
+        Assert.Equal(95, root.userEmpty.levelCharacter);
+        Assert.Equal(stored, store.GetString(StaticValue.UserEmpty));
+        Assert.Contains("'UserEmpty'", Assert.Single(logs.Warnings));
+    }
+
+    /// <summary>A store whose flush can be made to fail, as a full or read-only disk would.</summary>
+    private sealed class FlakyStore : PreferenceStoreBase
+    {
+        public bool failing;
+        public override bool Flush() => !failing;
+    }
+
+    [Fact]
+    public void A_failed_flush_is_reported_as_such_and_the_next_save_carries_the_record()
+    {
+        var store = new FlakyStore();
+        using var host = new HeadlessHost();
+        host.engine.SetService<IPreferenceStore>(store);
+        var root = RootFixture.Root(host);
+
+        store.failing = true;
+        root.userEmpty.golds = 77;
+        int notified = 0;
+        Action count = () => notified++;
+        ObjectPooling.onChangeResources += count;
+        try
+        {
+            Assert.False(root.SaveUserEmpty());
+            Assert.Equal(1, notified);
+        }
+        finally
+        {
+            ObjectPooling.onChangeResources -= count;
+        }
+        Assert.False(root.SaveEquimentData());
+
+        // A repair that cannot be flushed says so instead of claiming it was stored.
+        store.SetString(StaticValue.DailyReward, "{");
+        using (var logs = new LogCapture())
+        {
+            root.LoadDailyReward();
+            var line = Assert.Single(logs.Warnings);
+            Assert.Contains("could not store it", line);
+            Assert.DoesNotContain("stored it again", line);
+        }
+
+        store.failing = false;
+        Assert.True(root.SaveDailyReward());
+        Assert.Contains("77.0", store.GetString(StaticValue.UserEmpty));
     }
 
     [Fact]

@@ -262,6 +262,21 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void A_first_start_on_the_shipped_records_stores_only_records_a_later_start_accepts()
+    {
+        Resources.Folder = Resources.DefaultFolder;
+        var tables = GameTables.Load(new List<ContentError>());
+        using var host = new HeadlessHost();
+        var root = ObjectPooling.Create(host.engine.Scenes.activeScene, r => r.loadTables = () => tables);
+        Assert.Null(StoredRecordChecks.Problem(root.userEmpty));
+        Assert.Null(StoredRecordChecks.Problem(root.equipmentData));
+        Assert.Null(StoredRecordChecks.Problem(root.equippedData));
+        Assert.Null(StoredRecordChecks.Problem(root.dailyRewardData));
+        Assert.Null(StoredRecordChecks.Problem(root.questData));
+        Assert.Null(StoredRecordChecks.Problem(root.achievementData));
+    }
+
+    [Fact]
     public void Every_term_the_content_names_has_an_english_text()
     {
         var en = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(Resources.DefaultFolder, "Texts", "en.json")))!;

@@ -81,7 +81,12 @@ public sealed class TemplateReference
         loading = load;
         load.completed += l =>
         {
-            if (loading != l) return;
+            if (loading != l)
+            {
+                // Released while it loaded: nobody wants this hold, so the template can unload.
+                if (l.template != null) Templates.Release(l.template);
+                return;
+            }
             if (isLoaded && l.template != null) Templates.Release(l.template); // loaded twice: keep one hold
             else asset = l.template;
         };
