@@ -19,7 +19,7 @@ public sealed class DesktopOptions
         "  --size WxH           window size in pixels (default 1600x900)\n" +
         "  --profile-dir DIR    where saves live (default $XDG_DATA_HOME/zarnok or ~/.local/share/zarnok)\n" +
         "  --seed N             seed the random generator for a repeatable run\n" +
-        "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible\n" +
+        "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible (600 unless --frames)\n" +
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
         "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)";

@@ -33,6 +33,8 @@ public static class Program
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    private const int DefaultHeadlessFrames = 600;
+
     /// <summary>No window and no sound: fixed 60 Hz frames as fast as possible.</summary>
     private static int RunHeadless(DesktopOptions options)
     {
@@ -43,7 +45,7 @@ public static class Program
             Console.Error.WriteLine("zarnok: " + error);
             return 2;
         }
-        host.Step(options.frames ?? 600);
+        host.Step(options.frames ?? DefaultHeadlessFrames);
         return 0;
     }
 }
