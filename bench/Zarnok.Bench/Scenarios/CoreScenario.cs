@@ -9,20 +9,6 @@ public sealed class CoreScenario : IScenario
 {
     public string Name => "core";
 
-    private sealed class Mover : Behaviour
-    {
-        public Vector2 velocity;
-        protected internal override void Update()
-        {
-            var p = transform.localPosition;
-            p.X += velocity.X * Time.deltaTime;
-            p.Y += velocity.Y * Time.deltaTime;
-            if (p.X < -9 || p.X > 9) velocity.X = -velocity.X;
-            if (p.Y < -5 || p.Y > 5) velocity.Y = -velocity.Y;
-            transform.localPosition = p;
-        }
-    }
-
     private sealed class Ticker : Behaviour
     {
         private static readonly WaitForSeconds wait = new(0.05f);
@@ -51,7 +37,7 @@ public sealed class CoreScenario : IScenario
             shape.kind = (ShapeKind)(i % 3);
             shape.width = shape.height = 0.2f;
             shape.color = Color.FromFloats(GameRandom.Value, GameRandom.Value, GameRandom.Value);
-            go.AddComponent<Mover>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f));
+            go.AddComponent<BouncingMover>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f));
         }
         for (int i = 0; i < 100; i++) new GameObject("ticker").AddComponent<Ticker>();
         AddTweens(shapes);

@@ -31,21 +31,6 @@ public sealed class PhysicsScenario : IScenario
         protected internal override void OnCollisionExit2D(Collider2D other) => contacts--;
     }
 
-    private sealed class Drifter : Behaviour
-    {
-        public Vector2 velocity;
-
-        protected internal override void Update()
-        {
-            var p = transform.localPosition;
-            p.X += velocity.X * Time.deltaTime;
-            p.Y += velocity.Y * Time.deltaTime;
-            if (p.X < -9 || p.X > 9) velocity.X = -velocity.X;
-            if (p.Y < -5 || p.Y > 1) velocity.Y = -velocity.Y;
-            transform.localPosition = p;
-        }
-    }
-
     public void Build(HeadlessHost host)
     {
         for (int i = 0; i < 60; i++)
@@ -65,7 +50,9 @@ public sealed class PhysicsScenario : IScenario
             var box = go.AddComponent<BoxCollider2D>();
             box.isTrigger = true;
             box.size = new Vector2(0.6f, 0.4f);
-            go.AddComponent<Drifter>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-1f, 1f));
+            var mover = go.AddComponent<BouncingMover>();
+            mover.velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-1f, 1f));
+            mover.top = 1;
         }
         foreach (var x in new[] { -8.8f, 8.8f })
         {

@@ -27,18 +27,19 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     /// <summary>Makes the definition tables when the root object starts; tests hand in fixtures.</summary>
     public Func<GameTables> loadTables = LoadAuthoredTables;
 
-    public GameTables tables = new();
-    public RounData rounData = new();
-    public EnemyData enemyData = new();
-    public SpellData spellData = new();
-    public EquipmentBase equipmentBase = new();
-    public TalentBase talentBase = new();
-    public UpgradeItemData upgradeItemData = new();
-    public SummonData summonData = new();
-    public ComboTextData comboTextData = new();
-    public EffectPoolingData effectPoolingData = new();
-    public StoryConversationData storyConversationData = new();
-    public PlayerData playerData = new();
+    /// <summary>The definition tables; the named tables below are views of it.</summary>
+    public GameTables tables { get; private set; } = new();
+    public RounData rounData => tables.rounData;
+    public EnemyData enemyData => tables.enemyData;
+    public SpellData spellData => tables.spellData;
+    public EquipmentBase equipmentBase => tables.equipmentBase;
+    public TalentBase talentBase => tables.talentBase;
+    public UpgradeItemData upgradeItemData => tables.upgradeItemData;
+    public SummonData summonData => tables.summonData;
+    public ComboTextData comboTextData => tables.comboTextData;
+    public EffectPoolingData effectPoolingData => tables.effectPoolingData;
+    public StoryConversationData storyConversationData => tables.storyConversationData;
+    public PlayerData playerData => tables.playerData;
 
     // The six stored records. A load replaces the object; fetch them again after one.
     public UserEmpty userEmpty = new();
@@ -100,17 +101,6 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     private void UseTables(GameTables t)
     {
         tables = t;
-        rounData = t.rounData;
-        enemyData = t.enemyData;
-        spellData = t.spellData;
-        equipmentBase = t.equipmentBase;
-        talentBase = t.talentBase;
-        upgradeItemData = t.upgradeItemData;
-        summonData = t.summonData;
-        comboTextData = t.comboTextData;
-        effectPoolingData = t.effectPoolingData;
-        storyConversationData = t.storyConversationData;
-        playerData = t.playerData;
         playerData.statSources = this;
         UsePoolingData(t.poolingData);
         // The held records start as copies of the authored ones, so the tables stay as authored.
