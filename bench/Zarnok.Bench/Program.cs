@@ -15,7 +15,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        Log.DebugEnabled = false;
         foreach (var scenario in ScenarioList.All())
         {
             if (args.Length > 0 && Array.IndexOf(args, scenario.Name) < 0) continue;
@@ -27,7 +26,8 @@ public static class Program
     private static string Run(IScenario scenario)
     {
         using var host = new HeadlessHost();
-        GameRandom.InitState(1234);
+        host.engine.debugLogEnabled = false;
+        GameRandom.Of(host.engine).InitState(1234);
         scenario.Build(host);
         for (int i = 0; i < scenario.WarmupFrames; i++) scenario.Frame(host);
         var times = new double[MeasuredFrames];

@@ -41,7 +41,7 @@ public sealed class WindowHost
         // Sound is optional: without a device the player stays silent after one log line.
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
         if (error != null)
         {
@@ -58,7 +58,7 @@ public sealed class WindowHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 ToggleFullscreen();
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
             bool last = options.frames is int n && frame >= n;
             Raylib.BeginDrawing();

@@ -1,2 +1,2 @@
-// The engine and the game's controllers are reached through statics, so cases run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Engines are kept per thread, so test classes run in parallel; the game's controllers are
+// reached through static THIS fields, so the tests that boot them share one serial collection.

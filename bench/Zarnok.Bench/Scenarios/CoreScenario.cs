@@ -27,17 +27,18 @@ public sealed class CoreScenario : IScenario
 
     public void Build(HeadlessHost host)
     {
+        var random = GameRandom.Of(host.engine);
         var shapes = new List<ShapeRenderer>();
         for (int i = 0; i < 2000; i++)
         {
             var go = new GameObject("shape");
-            go.transform.localPosition = new Vector3(GameRandom.Range(-8f, 8f), GameRandom.Range(-4f, 4f), 0);
+            go.transform.localPosition = new Vector3(random.Range(-8f, 8f), random.Range(-4f, 4f), 0);
             var shape = go.AddComponent<ShapeRenderer>();
             shapes.Add(shape);
             shape.kind = (ShapeKind)(i % 3);
             shape.width = shape.height = 0.2f;
-            shape.color = Color.FromFloats(GameRandom.Value, GameRandom.Value, GameRandom.Value);
-            go.AddComponent<BouncingMover>().velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f));
+            shape.color = Color.FromFloats(random.Value, random.Value, random.Value);
+            go.AddComponent<BouncingMover>().velocity = new Vector2(random.Range(-2f, 2f), random.Range(-2f, 2f));
         }
         for (int i = 0; i < 100; i++) new GameObject("ticker").AddComponent<Ticker>();
         AddTweens(shapes);

@@ -33,25 +33,26 @@ public sealed class PhysicsScenario : IScenario
 
     public void Build(HeadlessHost host)
     {
+        var random = GameRandom.Of(host.engine);
         for (int i = 0; i < 60; i++)
         {
             var go = new GameObject("enemy") { layer = Layers.Enemy, tag = "Enemy" };
-            go.transform.localPosition = new Vector3(GameRandom.Range(-7f, 7f), GameRandom.Range(-4f, 0f), 0);
+            go.transform.localPosition = new Vector3(random.Range(-7f, 7f), random.Range(-4f, 0f), 0);
             var rb = go.AddComponent<Rigidbody2D>();
             go.AddComponent<CircleCollider2D>().radius = 0.4f;
             var walker = go.AddComponent<Walker>();
             walker.body = rb;
-            walker.velocity = new Vector2(GameRandom.Range(-3f, 3f), GameRandom.Range(-2f, 2f));
+            walker.velocity = new Vector2(random.Range(-3f, 3f), random.Range(-2f, 2f));
         }
         for (int i = 0; i < 200; i++)
         {
             var go = new GameObject("hit") { layer = i % 2 == 0 ? Layers.HitBoxPlayer : Layers.Prop };
-            go.transform.localPosition = new Vector3(GameRandom.Range(-8f, 8f), GameRandom.Range(-4.5f, 0.5f), 0);
+            go.transform.localPosition = new Vector3(random.Range(-8f, 8f), random.Range(-4.5f, 0.5f), 0);
             var box = go.AddComponent<BoxCollider2D>();
             box.isTrigger = true;
             box.size = new Vector2(0.6f, 0.4f);
             var mover = go.AddComponent<BouncingMover>();
-            mover.velocity = new Vector2(GameRandom.Range(-2f, 2f), GameRandom.Range(-1f, 1f));
+            mover.velocity = new Vector2(random.Range(-2f, 2f), random.Range(-1f, 1f));
             mover.top = 1;
         }
         foreach (var x in new[] { -8.8f, 8.8f })

@@ -34,7 +34,7 @@ public sealed class GamePlayForNow : Behaviour
 
     protected override void Awake()
     {
-        THIS = this;
+        SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
         var canvas = Ui.Canvas(gameObject.scene, "GamePlayCanvas");
         canvas.transform.SetParent(transform);
         var root = canvas.root;
@@ -45,21 +45,21 @@ public sealed class GamePlayForNow : Behaviour
         stage.wrap = false;
         stage.verticalAlignment = VerticalAlign.Middle;
         stage.rectTransform.Stretch();
-        homeButton = Ui.Button(root, "Home", Localization.Translate("GamePlayHome"), GoHome, new Color(60, 90, 160));
+        homeButton = Ui.Button(root, "Home", Texts.Translate("GamePlayHome"), GoHome, new Color(60, 90, 160));
         homeButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(250, 100), new Vector2(-40, 40));
     }
 
     protected override void OnDestroy()
     {
-        if (THIS == this) THIS = null;
+        SingleInstance.Release(ref THIS, this);
         if (Engine.HasCurrent) Engine.Current.render.view.centerX = 0;
     }
 
     protected override void Start()
     {
         int level = ObjectPooling.THIS?.levelStory ?? 0;
-        stageText = Localization.Translate("GamePlayStage", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
-        if (stage != null) stage.text = Localization.Translate("Loading");
+        stageText = Texts.Translate("GamePlayStage", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
+        if (stage != null) stage.text = Texts.Translate("Loading");
         StartRoutine(IEStart());
     }
 

@@ -35,10 +35,10 @@ public sealed class EquipmentData
     /// Makes a new level-1 item with a number used neither here nor in <paramref name="equippedData"/>
     /// and appends it to this list (the inventory). None when every number is taken.
     /// </summary>
-    public EquipmentStatBase? CreateNewItem(IdEquipment id, int quality, EquipmentData? equippedData)
+    public EquipmentStatBase? CreateNewItem(IdEquipment id, int quality, EquipmentData? equippedData, GameRandom random)
     {
         var taken = CollectIds(this, equippedData, null);
-        var item = MakeItem(id, quality, taken);
+        var item = MakeItem(id, quality, taken, random);
         if (item != null) listEquipmentData.Add(item);
         return item;
     }
@@ -50,10 +50,10 @@ public sealed class EquipmentData
     /// and not yet added. The new item is appended to <paramref name="batch"/> when one is given.
     /// None when every number is taken.
     /// </summary>
-    public EquipmentStatBase? CreateEquipment(IdEquipment id, int quality, EquipmentData? equippedData, List<EquipmentStatBase>? batch = null)
+    public EquipmentStatBase? CreateEquipment(IdEquipment id, int quality, EquipmentData? equippedData, GameRandom random, List<EquipmentStatBase>? batch = null)
     {
         var taken = CollectIds(this, equippedData, batch);
-        var item = MakeItem(id, quality, taken);
+        var item = MakeItem(id, quality, taken, random);
         if (item != null) batch?.Add(item);
         return item;
     }
@@ -62,10 +62,10 @@ public sealed class EquipmentData
     /// Makes a new level-1 offer for this shop list, with a number unique within the list only,
     /// and appends it. Offers are not owned items; buying one makes a fresh owned item.
     /// </summary>
-    public EquipmentStatBase? CreateNewItemShop(IdEquipment id, int quality)
+    public EquipmentStatBase? CreateNewItemShop(IdEquipment id, int quality, GameRandom random)
     {
         var taken = CollectIds(this, null, null);
-        var item = MakeItem(id, quality, taken);
+        var item = MakeItem(id, quality, taken, random);
         if (item != null) listEquipmentData.Add(item);
         return item;
     }
@@ -82,12 +82,12 @@ public sealed class EquipmentData
     }
 
     /// <summary>Draws numbers from [0, 10000) until a free one comes up.</summary>
-    private static EquipmentStatBase? MakeItem(IdEquipment id, int quality, HashSet<int> taken)
+    private static EquipmentStatBase? MakeItem(IdEquipment id, int quality, HashSet<int> taken, GameRandom random)
     {
         // Without this check a full number space would make the draw loop forever.
         if (CountTakenInRange(taken) >= InstanceIdLimit) return null;
         int instanceID;
-        do instanceID = GameRandom.Range(0, InstanceIdLimit);
+        do instanceID = random.Range(0, InstanceIdLimit);
         while (taken.Contains(instanceID));
         return new EquipmentStatBase(instanceID, id, 1, quality);
     }

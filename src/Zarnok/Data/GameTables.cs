@@ -68,30 +68,30 @@ public sealed class GameTables
     /// <paramref name="errors"/>, naming the file and the field; a table that cannot be read is
     /// left at its empty default, and the game runs on with what it has.
     /// </summary>
-    public static GameTables Load(List<ContentError> errors)
+    public static GameTables Load(Resources content, List<ContentError> errors)
     {
         int first = errors.Count;
         var tables = new GameTables();
-        tables.rounData = Read(Files.RounData, tables.rounData, errors);
-        tables.enemyData = Read(Files.EnemyData, tables.enemyData, errors);
-        tables.spellData = Read(Files.SpellData, tables.spellData, errors);
-        tables.equipmentBase = Read(Files.EquipmentBase, tables.equipmentBase, errors);
-        tables.talentBase = Read(Files.TalentBase, tables.talentBase, errors);
-        tables.summonData = Read(Files.SummonData, tables.summonData, errors);
-        tables.comboTextData = Read(Files.ComboTextData, tables.comboTextData, errors);
-        tables.effectPoolingData = Read(Files.EffectPoolingData, tables.effectPoolingData, errors);
-        tables.storyConversationData = Read(Files.StoryConversationData, tables.storyConversationData, errors);
-        tables.playerData = Read(Files.PlayerData, tables.playerData, errors);
-        tables.poolingData = Read(Files.PoolingData, tables.poolingData, errors);
-        tables.initialUser = Read(Files.InitialUser, tables.initialUser, errors);
-        tables.initialEquipment = Read(Files.InitialEquipment, tables.initialEquipment, errors);
-        tables.initialEquipped = Read(Files.InitialEquipped, tables.initialEquipped, errors);
-        tables.initialDailyReward = Read(Files.InitialDailyReward, tables.initialDailyReward, errors);
-        tables.initialQuests = Read(Files.InitialQuests, tables.initialQuests, errors);
-        tables.initialAchievements = Read(Files.InitialAchievements, tables.initialAchievements, errors);
+        tables.rounData = Read(content, Files.RounData, tables.rounData, errors);
+        tables.enemyData = Read(content, Files.EnemyData, tables.enemyData, errors);
+        tables.spellData = Read(content, Files.SpellData, tables.spellData, errors);
+        tables.equipmentBase = Read(content, Files.EquipmentBase, tables.equipmentBase, errors);
+        tables.talentBase = Read(content, Files.TalentBase, tables.talentBase, errors);
+        tables.summonData = Read(content, Files.SummonData, tables.summonData, errors);
+        tables.comboTextData = Read(content, Files.ComboTextData, tables.comboTextData, errors);
+        tables.effectPoolingData = Read(content, Files.EffectPoolingData, tables.effectPoolingData, errors);
+        tables.storyConversationData = Read(content, Files.StoryConversationData, tables.storyConversationData, errors);
+        tables.playerData = Read(content, Files.PlayerData, tables.playerData, errors);
+        tables.poolingData = Read(content, Files.PoolingData, tables.poolingData, errors);
+        tables.initialUser = Read(content, Files.InitialUser, tables.initialUser, errors);
+        tables.initialEquipment = Read(content, Files.InitialEquipment, tables.initialEquipment, errors);
+        tables.initialEquipped = Read(content, Files.InitialEquipped, tables.initialEquipped, errors);
+        tables.initialDailyReward = Read(content, Files.InitialDailyReward, tables.initialDailyReward, errors);
+        tables.initialQuests = Read(content, Files.InitialQuests, tables.initialQuests, errors);
+        tables.initialAchievements = Read(content, Files.InitialAchievements, tables.initialAchievements, errors);
 
         tables.MakeRoomForTextTables();
-        new SetDataBase(tables.upgradeItemData, tables.playerData, tables.talentBase).Load(errors);
+        new SetDataBase(tables.upgradeItemData, tables.playerData, tables.talentBase).Load(content, errors);
         ContentChecks.Check(tables, errors);
 
         for (int i = first; i < errors.Count; i++) errors[i].Report();
@@ -119,15 +119,15 @@ public sealed class GameTables
     }
 
     /// <summary>One table file; on any fault the error is added and <paramref name="fallback"/> kept.</summary>
-    private static T Read<T>(string path, T fallback, List<ContentError> errors) where T : class
+    private static T Read<T>(Resources content, string path, T fallback, List<ContentError> errors) where T : class
     {
         string file = "Content/" + path + ".json";
-        if (!File.Exists(Path.Combine(Resources.Folder, path + ".json")))
+        if (!content.Exists(path))
         {
             errors.Add(new ContentError(file, "", "missing"));
             return fallback;
         }
-        string? text = Resources.LoadText(path);
+        string? text = content.LoadText(path);
         if (text == null)
         {
             errors.Add(new ContentError(file, "", "cannot be read"));

@@ -65,12 +65,9 @@ public sealed class IntroController : Behaviour
         return intro;
     }
 
-    protected override void Awake() => THIS = this;
+    protected override void Awake() => SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
 
-    protected override void OnDestroy()
-    {
-        if (THIS == this) THIS = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
     protected override void Start()
     {
@@ -97,7 +94,7 @@ public sealed class IntroController : Behaviour
 
     private void BeginStep()
     {
-        textCurrent = Localization.Translate(terms[indexIntro]);
+        textCurrent = Texts.Translate(terms[indexIntro]);
         visibleChars = 0;
         typedSeconds = 0f;
         isTyping = true;

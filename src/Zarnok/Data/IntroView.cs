@@ -70,7 +70,7 @@ public sealed class IntroView : Behaviour
             dots[i] = dot;
         }
 
-        skipButton = Ui.Button(root, "Skip", Localization.Translate("IntroSkip"), intro.SkipIntro, new Color(90, 80, 120));
+        skipButton = Ui.Button(root, "Skip", Texts.Translate("IntroSkip"), intro.SkipIntro, new Color(90, 80, 120));
         skipButton.rectTransform.Anchor(new Vector2(1, 1), new Vector2(230, 86), new Vector2(-40, -20));
     }
 

@@ -40,7 +40,7 @@ public sealed class LoadingScene : Behaviour
     private Image? bar;
     private Label? title;
     private float shownProgress;
-    private bool isDuplicate, isLoading;
+    private bool isLoading;
     private int mapGeneration;
     private TemplateReference? mapInUse;
     private static readonly WaitForSeconds firstLoadDelay = new(0.1f);
@@ -57,14 +57,7 @@ public sealed class LoadingScene : Behaviour
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(gameObject);
-        if (THIS != null && THIS != this && !THIS.isDestroyed)
-        {
-            isDuplicate = true;
-            enabled = false;
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        THIS = this;
+        if (!SingleInstance.KeepFirst(ref THIS, this, () => SingleInstance.Release(ref THIS, this))) return;
         BuildScreen();
         int levels = ObjectPooling.THIS?.rounData.listStoryData.Count ?? 0;
         listMap = BattleMaps.RegisterAll(levels);
@@ -78,10 +71,7 @@ public sealed class LoadingScene : Behaviour
         LoadNewScene(HomeScene);
     }
 
-    protected override void OnDestroy()
-    {
-        if (!isDuplicate && THIS == this) THIS = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
     /// <summary>Changes scene through the loading screen. A call while a load runs is ignored, so a double tap cannot load twice.</summary>
     public void LoadNewScene(string sceneName)

@@ -19,13 +19,13 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     public static ObjectPooling? THIS;
 
     // Registry of the long-lived screens and services; each sets its own entry when created.
-    public static Behaviour? MainMenu, GoogleMobileAdsController, QuestAchievementController, SoundManager;
+    public Behaviour? MainMenu, GoogleMobileAdsController, QuestAchievementController, SoundManager;
 
     /// <summary>Raised after every profile save; the hero screen and the notification dots redraw on it.</summary>
-    public static event Action? onChangeResources;
+    public event Action? onChangeResources;
 
-    /// <summary>Makes the definition tables when the root object starts; tests hand in fixtures.</summary>
-    public Func<GameTables> loadTables = LoadAuthoredTables;
+    /// <summary>Makes the definition tables when the root object starts; null reads the authored ones (tests hand in fixtures).</summary>
+    public Func<GameTables>? loadTables;
 
     /// <summary>The definition tables; the named tables below are views of it.</summary>
     public GameTables tables { get; private set; } = new();
@@ -56,8 +56,6 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     /// <summary>The fighter filled its health at its first start in this battle.</summary>
     public bool isFirstTransform;
 
-    private bool isDuplicate;
-
     EquipmentData? IPlayerStatSources.equippedData => equippedData;
     SpellData? IPlayerStatSources.spellData => spellData;
     UserEmpty? IPlayerStatSources.userEmpty => userEmpty;
@@ -76,32 +74,23 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
 
     protected override void Awake()
     {
-        Log.DebugEnabled = false;
+        gameObject.engine.debugLogEnabled = false;
         GameObject.DontDestroyOnLoad(gameObject);
-        if (THIS != null && THIS != this && !THIS.isDestroyed)
-        {
-            // Entering the start scene again must not make the records or pools twice.
-            isDuplicate = true;
-            enabled = false;
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        THIS = this;
-        UseTables(loadTables());
+        // Entering the start scene again must not make the records or pools twice.
+        if (!SingleInstance.KeepFirst(ref THIS, this, () => SingleInstance.Release(ref THIS, this))) return;
+        UseTables(loadTables?.Invoke() ?? LoadAuthoredTables(Resources.Of(gameObject.engine)));
         CreateContainers();
         CreateEffectForAll();
         LoadDataFromCloud();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!isDuplicate && THIS == this) THIS = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
     private void UseTables(GameTables t)
     {
         tables = t;
         playerData.statSources = this;
+        playerData.random = GameRandom.Of(gameObject.engine);
         UsePoolingData(t.poolingData);
         // The held records start as copies of the authored ones, so the tables stay as authored.
         userEmpty = Copy(t.initialUser);
@@ -114,13 +103,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         achievementData = Copy(t.initialAchievements);
     }
 
-    private static GameTables LoadAuthoredTables()
-    {
-        var errors = new List<ContentError>();
-        var t = GameTables.Load(errors);
-        foreach (var e in errors) e.Report();
-        return t;
-    }
+    private static GameTables LoadAuthoredTables(Resources content) => GameTables.Load(content, new List<ContentError>());
 
     private static T Copy<T>(T record) where T : class, new() =>
         RecordJson.TryRead(RecordJson.Write(record), out T? copy, out _) && copy != null ? copy : new T();
@@ -269,5 +252,5 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         return stored;
     }
 
-    public static void OnChangeResourcesCall() => onChangeResources?.Invoke();
+    public void OnChangeResourcesCall() => onChangeResources?.Invoke();
 }

@@ -31,16 +31,16 @@ public sealed class SetDataBase
     }
 
     /// <summary>Reads the three texts; every fault is added to <paramref name="errors"/>.</summary>
-    public void Load(List<ContentError> errors)
+    public void Load(Resources content, List<ContentError> errors)
     {
-        LoadUpgradeData(errors);
-        LoadPlayerData(errors);
-        LoadGoldUpgradeTalent(errors);
+        LoadUpgradeData(content, errors);
+        LoadPlayerData(content, errors);
+        LoadGoldUpgradeTalent(content, errors);
     }
 
-    private void LoadUpgradeData(List<ContentError> errors)
+    private void LoadUpgradeData(Resources content, List<ContentError> errors)
     {
-        var rows = Read<UpgradeItem>(UpgradeDataPath, errors);
+        var rows = Read<UpgradeItem>(content, UpgradeDataPath, errors);
         if (rows == null) return;
         var list = upgradeItemData.listResourceUpgradeItem;
         int count = Math.Min(rows.Count, list.Count);
@@ -54,9 +54,9 @@ public sealed class SetDataBase
         if (rows.Count > list.Count) ReportNoRoom(UpgradeDataPath, list.Count, rows.Count, "listResourceUpgradeItem", errors);
     }
 
-    private void LoadPlayerData(List<ContentError> errors)
+    private void LoadPlayerData(Resources content, List<ContentError> errors)
     {
-        var rows = Read<ElementPlayer>(PlayerDataPath, errors);
+        var rows = Read<ElementPlayer>(content, PlayerDataPath, errors);
         if (rows == null) return;
         if (rows.Count < PlayerRows)
             errors.Add(new ContentError(FileOf(PlayerDataPath), $"[{rows.Count}]",
@@ -75,9 +75,9 @@ public sealed class SetDataBase
             ReportNoRoom(PlayerDataPath, room, Math.Min(rows.Count, PlayerRows), "PlayerData level lists", errors);
     }
 
-    private void LoadGoldUpgradeTalent(List<ContentError> errors)
+    private void LoadGoldUpgradeTalent(Resources content, List<ContentError> errors)
     {
-        var rows = Read<ElementTalentUpgrade>(GoldUpgradeTalentPath, errors);
+        var rows = Read<ElementTalentUpgrade>(content, GoldUpgradeTalentPath, errors);
         if (rows == null) return;
         var list = talentBase.listGoldUpgradeTalent;
         int count = Math.Min(rows.Count, list.Count);
@@ -85,12 +85,12 @@ public sealed class SetDataBase
         if (rows.Count > list.Count) ReportNoRoom(GoldUpgradeTalentPath, list.Count, rows.Count, "listGoldUpgradeTalent", errors);
     }
 
-    private static List<T>? Read<T>(string path, List<ContentError> errors) where T : class
+    private static List<T>? Read<T>(Resources content, string path, List<ContentError> errors) where T : class
     {
-        var rows = Resources.LoadTable<T>(path, out var error);
+        var rows = content.LoadTable<T>(path, out var error);
         if (rows == null)
         {
-            if (error != null) errors.Add(error);
+            if (error != null) errors.Add(error.Value);
             return null;
         }
         for (int i = 0; i < rows.Count; i++)

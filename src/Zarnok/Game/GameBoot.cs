@@ -24,7 +24,7 @@ public static class GameBoot
     public static string? Start(Engine engine, BootSettings settings)
     {
         engine.MakeCurrent();
-        if (settings.seed is int seed) GameRandom.InitState(seed);
+        if (settings.seed is int seed) GameRandom.Of(engine).InitState(seed);
         if (settings.profileFolder != null)
         {
             var store = FilePreferenceStore.TryOpen(settings.profileFolder, out var storeError);
@@ -36,7 +36,7 @@ public static class GameBoot
         // (while pools are made) lets the loading bar read as progress instead of a flash.
         engine.Scenes.preparationFrames = LoadingPreparationFrames;
         var first = settings.scene ?? GameScenes.Start;
-        if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", GameScenes.Names)})";
+        if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", engine.Scenes.Names)})";
         engine.Scenes.LoadScene(first);
         return null;
     }

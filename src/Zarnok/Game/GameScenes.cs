@@ -19,19 +19,9 @@ public static class GameScenes
     /// <summary>"map-review-forest", "-ruins", "-volcano": a region's battle background alone.</summary>
     public const string MapReviewPrefix = "map-review-";
 
-    private static readonly List<string> names = new();
-
-    /// <summary>The names registered by the last <see cref="RegisterAll"/>.</summary>
-    public static IReadOnlyList<string> Names => names;
-
     public static void RegisterAll(SceneManager scenes)
     {
-        names.Clear();
-        void Add(string name, Action<Scene> build)
-        {
-            names.Add(name);
-            scenes.Register(name, build);
-        }
+        void Add(string name, Action<Scene> build) => scenes.Register(name, build);
 
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);

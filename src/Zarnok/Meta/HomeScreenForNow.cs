@@ -78,11 +78,14 @@ public sealed class HomeScreenForNow : Behaviour
 
     protected override void OnEnable()
     {
-        ObjectPooling.onChangeResources += refresh;
+        if (ObjectPooling.THIS != null) ObjectPooling.THIS.onChangeResources += refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => ObjectPooling.onChangeResources -= refresh;
+    protected override void OnDisable()
+    {
+        if (ObjectPooling.THIS != null) ObjectPooling.THIS.onChangeResources -= refresh;
+    }
 
     /// <summary>The story levels the player may enter: 0..storyMaxIndexOpen, within the level table.</summary>
     public static int OpenLevelCount()
@@ -110,7 +113,7 @@ public sealed class HomeScreenForNow : Behaviour
 
     private static Button LevelButton(RectTransform grid, int level)
     {
-        string caption = Localization.Translate("HomeLevel", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
+        string caption = Texts.Translate("HomeLevel", ("value", (level + 1).ToString(CultureInfo.InvariantCulture)));
         return Ui.Button(grid, "Level" + level, caption, () => StartLevel(level), new Color(176, 96, 40));
     }
 

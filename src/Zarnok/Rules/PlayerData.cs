@@ -7,7 +7,7 @@ namespace Zarnok.Rules;
 /// The fighter's stat record: the hero level tables, the base values and the derived combat
 /// stats. <see cref="CaculatorStat"/> owns the twelve derived fields (<see cref="atk"/> ..
 /// <see cref="atkAfterTransform"/>); nothing else writes them. All arithmetic is single
-/// precision in the order written, and random draws go through <see cref="GameRandom"/>.
+/// precision in the order written, and random draws go through <see cref="random"/>.
 /// </summary>
 public sealed class PlayerData
 {
@@ -50,6 +50,8 @@ public sealed class PlayerData
 
     /// <summary>Inputs of the recomputation; set by the owner of the records.</summary>
     public IPlayerStatSources? statSources { get; set; }
+    /// <summary>Where the damage rolls draw from: the engine's generator once the root object holds this record.</summary>
+    public GameRandom random { get; set; } = new();
 
     /// <summary>Receives the critical outcome of each damage function; none before a fighter exists.</summary>
     public ICritDmgFlag? critFlag { get; set; }
@@ -145,16 +147,16 @@ public sealed class PlayerData
     /// </summary>
     public float GetNormalDmgToEnemy(int indexAttack, bool isCritDmg)
     {
-        bool critical = isCritDmg || critRate >= GameRandom.Range(0, 100);
+        bool critical = isCritDmg || critRate >= random.Range(0, 100);
         SetCritFlag(critical);
 
         float f = indexAttack switch
         {
-            0 or 1 or 2 => GameRandom.Range(1.0f, 1.1f),
-            3 => GameRandom.Range(1.1f, 1.2f),
-            4 => GameRandom.Range(1.2f, 1.3f),
-            5 => GameRandom.Range(1.3f, 1.45f),
-            6 => GameRandom.Range(1.55f, 1.7f),
+            0 or 1 or 2 => random.Range(1.0f, 1.1f),
+            3 => random.Range(1.1f, 1.2f),
+            4 => random.Range(1.2f, 1.3f),
+            5 => random.Range(1.3f, 1.45f),
+            6 => random.Range(1.55f, 1.7f),
             _ => 0f,
         };
         float c = critical ? critDamage / 100f : 1f;
@@ -169,7 +171,7 @@ public sealed class PlayerData
             SetCritFlag(true);
             return atk * DmgMNew * critDamage / 100f;
         }
-        bool critical = critRate >= GameRandom.Range(0, 100);
+        bool critical = critRate >= random.Range(0, 100);
         SetCritFlag(critical);
         return atk * DmgMNew * (critical ? critDamage / 100f : 1f);
     }
@@ -212,7 +214,7 @@ public sealed class PlayerData
     /// </summary>
     public float TakeDmg(float dmg)
     {
-        if (evasion > GameRandom.Range(0, 100)) return 0f;
+        if (evasion > random.Range(0, 100)) return 0f;
         return (1f - dmgReduction / 100f) * dmg * (1000f / (def + 1000f));
     }
 

@@ -59,14 +59,14 @@ public static class TalentRules
     /// bought (<see cref="UserEmpty.totalLevelTalentUpgrade"/> + 1). Returns the price the caller
     /// must take in gold. False, with nothing changed, when the upgrade is not offered.
     /// </summary>
-    public static bool TryBeginUpgrade(UserEmpty user, TalentBase talents, int phaser, out EnumTalent chosen, out int price)
+    public static bool TryBeginUpgrade(UserEmpty user, TalentBase talents, int phaser, GameRandom random, out EnumTalent chosen, out int price)
     {
         chosen = default;
         price = 0;
         if (!CanUpgrade(user, talents, phaser)) return false;
         var open = new List<EnumTalent>(TalentPhases.TalentsPerPhase);
         CollectUpgradable(user, talents, phaser, open);
-        chosen = open[GameRandom.Range(0, open.Count)];
+        chosen = open[random.Range(0, open.Count)];
         price = GetPriceNextLevel(user, talents);
         user.totalLevelTalentUpgrade += 1;
         return true;

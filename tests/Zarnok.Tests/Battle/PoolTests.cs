@@ -6,6 +6,7 @@ using Zarnok.Tests.Platform;
 
 namespace Zarnok.Tests.Battle;
 
+[Collection(GameCollection.Name)]
 public class PoolTests
 {
     private static int made;

@@ -121,23 +121,19 @@ public class DefinitionTablesTests
         };
         for (int seed = 0; seed < 200; seed++)
         {
-            GameRandom.InitState(seed);
-            float r = GameRandom.Range(0f, 100f);
+            float r = new GameRandom(seed).Range(0f, 100f);
             int expected = r < 40 ? 0 : r < 70 ? 1 : r < 90 ? 2 : r < 97 ? 3 : r < 99.5f ? 4 : 5;
-            GameRandom.InitState(seed);
-            Assert.Equal(expected, odds.GetQualityCommon());
+            Assert.Equal(expected, odds.GetQualityCommon(new GameRandom(seed)));
         }
     }
 
     [Fact]
     public void Summon_roll_of_exactly_100_gives_quality_0()
     {
-        GameRandom.InitState(RuleFixtures.SeedFirstFloatIsMax);
-        Assert.Equal(100f, GameRandom.Range(0f, 100f));
+        Assert.Equal(100f, new GameRandom(RuleFixtures.SeedFirstFloatIsMax).Range(0f, 100f));
 
         var odds = new SummonData { listSummonPremium = { 10, 30, 60, 85, 97, 100 } };
-        GameRandom.InitState(RuleFixtures.SeedFirstFloatIsMax);
-        Assert.Equal(0, odds.GetQualityPremium());
+        Assert.Equal(0, odds.GetQualityPremium(new GameRandom(RuleFixtures.SeedFirstFloatIsMax)));
     }
 
     [Fact]

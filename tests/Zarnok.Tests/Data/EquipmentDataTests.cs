@@ -5,6 +5,8 @@ namespace Zarnok.Tests.Data;
 
 public class EquipmentDataTests
 {
+    private readonly GameRandom random = new();
+
     private static EquipmentData ListOf(params int[] ids)
     {
         var data = new EquipmentData();
@@ -15,9 +17,9 @@ public class EquipmentDataTests
     /// <summary>The first <paramref name="n"/> instance numbers the seed would draw.</summary>
     private static int[] Draws(int seed, int n)
     {
-        GameRandom.InitState(seed);
         var draws = new int[n];
-        for (int i = 0; i < n; i++) draws[i] = GameRandom.Range(0, EquipmentData.InstanceIdLimit);
+        var stream = new GameRandom(seed);
+        for (int i = 0; i < n; i++) draws[i] = stream.Range(0, EquipmentData.InstanceIdLimit);
         return draws;
     }
 
@@ -44,8 +46,8 @@ public class EquipmentDataTests
         var inventory = ListOf(draws[1]);
         var worn = ListOf(draws[0]);
 
-        GameRandom.InitState(21);
-        var item = inventory.CreateNewItem(IdEquipment.Sword3, 4, worn)!;
+        random.InitState(21);
+        var item = inventory.CreateNewItem(IdEquipment.Sword3, 4, worn, random)!;
 
         Assert.Equal((draws[2], IdEquipment.Sword3, 1, 4), (item.instanceID, item.idEquipment, item.level, item.quality));
         Assert.Same(item, inventory.listEquipmentData[^1]);
@@ -55,14 +57,14 @@ public class EquipmentDataTests
     [Fact]
     public void One_batch_never_repeats_a_number_and_adds_to_no_list()
     {
-        GameRandom.InitState(5);
+        random.InitState(5);
         var inventory = new EquipmentData();
-        for (int i = 0; i < 2000; i++) inventory.CreateNewItem(IdEquipment.Helm1, 1, null);
+        for (int i = 0; i < 2000; i++) inventory.CreateNewItem(IdEquipment.Helm1, 1, null, random);
         var worn = new EquipmentData();
-        for (int i = 0; i < 2000; i++) worn.CreateNewItem(IdEquipment.Boot1, 1, inventory);
+        for (int i = 0; i < 2000; i++) worn.CreateNewItem(IdEquipment.Boot1, 1, inventory, random);
 
         var batch = new List<EquipmentStatBase>();
-        for (int i = 0; i < 10; i++) inventory.CreateEquipment((IdEquipment)i, 2, worn, batch);
+        for (int i = 0; i < 10; i++) inventory.CreateEquipment((IdEquipment)i, 2, worn, random, batch);
 
         Assert.Equal(10, batch.Count);
         Assert.Equal(2000, inventory.listEquipmentData.Count);
@@ -76,16 +78,16 @@ public class EquipmentDataTests
     {
         var draws = Draws(8, 2);
         var inventory = new EquipmentData();
-        GameRandom.InitState(8);
+        random.InitState(8);
         var batch = new List<EquipmentStatBase>();
-        var first = inventory.CreateEquipment(IdEquipment.Glove2, 1, null, batch)!;
-        GameRandom.InitState(8);
-        var second = inventory.CreateEquipment(IdEquipment.Glove2, 1, null, batch)!;
+        var first = inventory.CreateEquipment(IdEquipment.Glove2, 1, null, random, batch)!;
+        random.InitState(8);
+        var second = inventory.CreateEquipment(IdEquipment.Glove2, 1, null, random, batch)!;
         Assert.Equal((draws[0], draws[1]), (first.instanceID, second.instanceID));
 
         // Without the batch the same draw is free again.
-        GameRandom.InitState(8);
-        Assert.Equal(draws[0], inventory.CreateEquipment(IdEquipment.Glove2, 1, null)!.instanceID);
+        random.InitState(8);
+        Assert.Equal(draws[0], inventory.CreateEquipment(IdEquipment.Glove2, 1, null, random)!.instanceID);
     }
 
     [Fact]
@@ -93,11 +95,11 @@ public class EquipmentDataTests
     {
         var draws = Draws(13, 2);
         var shop = ListOf(draws[1]);
-        GameRandom.InitState(13);
-        var offer = shop.CreateNewItemShop(IdEquipment.Sword6, 5)!;
+        random.InitState(13);
+        var offer = shop.CreateNewItemShop(IdEquipment.Sword6, 5, random)!;
         Assert.Equal((draws[0], 1, 5), (offer.instanceID, offer.level, offer.quality));
-        GameRandom.InitState(13);
-        var next = shop.CreateNewItemShop(IdEquipment.Sword6, 5)!;
+        random.InitState(13);
+        var next = shop.CreateNewItemShop(IdEquipment.Sword6, 5, random)!;
         Assert.NotEqual(draws[0], next.instanceID);
         Assert.NotEqual(draws[1], next.instanceID);
         Assert.Equal(3, shop.listEquipmentData.Count);
@@ -108,10 +110,10 @@ public class EquipmentDataTests
     {
         var inventory = ListOf(Enumerable.Range(0, 6000).ToArray());
         var worn = ListOf(Enumerable.Range(6000, 4000).ToArray());
-        Assert.Null(inventory.CreateNewItem(IdEquipment.Helm1, 1, worn));
+        Assert.Null(inventory.CreateNewItem(IdEquipment.Helm1, 1, worn, random));
         Assert.Equal(6000, inventory.listEquipmentData.Count);
 
         worn.RemoveEquipment(7777);
-        Assert.Equal(7777, inventory.CreateNewItem(IdEquipment.Helm1, 1, worn)!.instanceID);
+        Assert.Equal(7777, inventory.CreateNewItem(IdEquipment.Helm1, 1, worn, random)!.instanceID);
     }
 }

@@ -8,19 +8,16 @@ namespace Zarnok.Tests.Data;
 public class GameTablesLoadTests : IDisposable
 {
     private readonly TempFolder dir = new();
+    private readonly Resources content;
 
     public GameTablesLoadTests()
     {
         // A copy of the shipped content, so one file at a time can be spoiled.
         CopyFolder(Resources.DefaultFolder, dir.path);
-        Resources.Folder = dir.path;
+        content = new Resources(dir.path);
     }
 
-    public void Dispose()
-    {
-        Resources.Folder = Resources.DefaultFolder;
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     private static void CopyFolder(string from, string to)
     {
@@ -40,10 +37,9 @@ public class GameTablesLoadTests : IDisposable
         var errors = new List<ContentError>();
 
         using var log = new LogCapture();
-        var tables = GameTables.Load(errors);
+        var tables = GameTables.Load(content, errors);
 
-        var damaged = errors.Find(e => e.file == "Content/Tables/SpellData.json" && e.field == "listSpellElement[0].enumSpell");
-        Assert.NotNull(damaged);
+        Assert.Contains(errors, e => e.file == "Content/Tables/SpellData.json" && e.field == "listSpellElement[0].enumSpell");
         Assert.Contains(errors, e => e.file == "Content/Tables/SummonData.json" && e.message == "missing");
         Assert.Empty(tables.spellData.listSpellElement);
         Assert.Equal(12, tables.rounData.listStoryData.Count);
@@ -76,7 +72,7 @@ public class GameTablesLoadTests : IDisposable
     [MemberData(nameof(Faults))]
     public void A_fault_the_game_would_trip_on_is_named_by_file_and_field(string fault, string file, string field)
     {
-        var tables = GameTables.Load(new List<ContentError>());
+        var tables = GameTables.Load(content, new List<ContentError>());
         Spoil(tables, fault);
         var errors = new List<ContentError>();
 

@@ -7,6 +7,7 @@ using Zarnok.Tests.Platform;
 namespace Zarnok.Tests.Data;
 
 /// <summary>The intro over its own texts: every step's text is 120 characters, so typing takes 6 s.</summary>
+[Collection(GameCollection.Name)]
 public sealed class IntroTests : IDisposable
 {
     private const int TextLength = 120;
@@ -20,16 +21,13 @@ public sealed class IntroTests : IDisposable
         for (int i = 0; i <= IntroController.LastStep; i++) terms["Intro" + i] = new string((char)('a' + i), TextLength);
         Directory.CreateDirectory(content.File("Texts"));
         File.WriteAllText(content.File("Texts/en.json"), JsonSerializer.Serialize(terms));
-        Resources.Folder = content.path;
-        Localization.Load();
+        host.engine.SetService(new Resources(content.path));
         host.engine.SetService<IPreferenceStore>(store);
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Resources.Folder = Resources.DefaultFolder;
-        Localization.Load();
         content.Dispose();
     }
 

@@ -4,6 +4,7 @@ using Zarnok.Platform;
 
 namespace Zarnok.Tests.Data;
 
+[Collection(GameCollection.Name)]
 public class LoadingSceneTests
 {
     /// <summary>Level 0 uses C1, whose own pool has a registered template, so its pools take a frame or two.</summary>

@@ -6,6 +6,7 @@ using Zarnok.Tests.Platform;
 
 namespace Zarnok.Tests.Data;
 
+[Collection(GameCollection.Name)]
 public class ProfileStorageTests
 {
     private static readonly string[] RecordKeys =
@@ -234,16 +235,9 @@ public class ProfileStorageTests
         root.userEmpty.golds = 77;
         int notified = 0;
         Action count = () => notified++;
-        ObjectPooling.onChangeResources += count;
-        try
-        {
-            Assert.False(root.SaveUserEmpty());
-            Assert.Equal(1, notified);
-        }
-        finally
-        {
-            ObjectPooling.onChangeResources -= count;
-        }
+        root.onChangeResources += count;
+        Assert.False(root.SaveUserEmpty());
+        Assert.Equal(1, notified);
         Assert.False(root.SaveEquimentData());
 
         // A repair that cannot be flushed says so instead of claiming it was stored.
@@ -268,22 +262,16 @@ public class ProfileStorageTests
         var root = RootFixture.Root(host);
         int a = 0, b = 0;
         Action countA = () => a++, countB = () => b++;
-        ObjectPooling.onChangeResources += countA;
-        ObjectPooling.onChangeResources += countB;
-        try
-        {
-            root.SaveUserEmpty();
-            Assert.Equal((1, 1), (a, b));
-            root.SaveUserEmpty();
-            Assert.Equal((2, 2), (a, b));
-            root.SaveEquimentData();
-            Assert.Equal((2, 2), (a, b));
-        }
-        finally
-        {
-            ObjectPooling.onChangeResources -= countA;
-            ObjectPooling.onChangeResources -= countB;
-        }
+        root.onChangeResources += countA;
+        root.onChangeResources += countB;
+        root.SaveUserEmpty();
+        Assert.Equal((1, 1), (a, b));
+        root.SaveUserEmpty();
+        Assert.Equal((2, 2), (a, b));
+        root.SaveEquimentData();
+        Assert.Equal((2, 2), (a, b));
+        root.onChangeResources -= countA;
+        root.onChangeResources -= countB;
         root.SaveUserEmpty(); // nobody listening: nothing happens
     }
 
@@ -303,5 +291,20 @@ public class ProfileStorageTests
         Assert.False(loadedTables);
         Assert.Equal(flushes, store.flushCount);
         Assert.Same(first, first.playerData.statSources);
+    }
+
+    [Fact]
+    public void A_root_object_is_forgotten_when_its_engine_shuts_down_and_a_later_engine_keeps_its_own()
+    {
+        var first = new HeadlessHost();
+        var old = RootFixture.Root(first);
+        var second = new HeadlessHost();
+        var fresh = RootFixture.Root(second);
+        Assert.Same(fresh, ObjectPooling.THIS); // the live root of another engine is no duplicate
+
+        first.Dispose();
+        Assert.Same(fresh, ObjectPooling.THIS);
+        second.Dispose();
+        Assert.Null(ObjectPooling.THIS);
     }
 }

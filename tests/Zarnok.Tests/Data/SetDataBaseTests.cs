@@ -17,14 +17,9 @@ public class SetDataBaseTests : IDisposable
     public SetDataBaseTests()
     {
         Directory.CreateDirectory(dir.File("Data"));
-        Resources.Folder = dir.path;
     }
 
-    public void Dispose()
-    {
-        Resources.Folder = Resources.DefaultFolder;
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     private void Write(string path, string text) => File.WriteAllText(dir.File(path + ".json"), text);
 
@@ -45,7 +40,7 @@ public class SetDataBaseTests : IDisposable
     private List<ContentError> Load()
     {
         var errors = new List<ContentError>();
-        new SetDataBase(upgrades, player, talents).Load(errors);
+        new SetDataBase(upgrades, player, talents).Load(new Resources(dir.path), errors);
         return errors;
     }
 

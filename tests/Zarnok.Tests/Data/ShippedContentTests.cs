@@ -6,13 +6,13 @@ using Zarnok.Rules;
 namespace Zarnok.Tests.Data;
 
 /// <summary>The content the game ships with: it loads clean and keeps the promises the rules rely on.</summary>
+[Collection(GameCollection.Name)]
 public class ShippedContentTests
 {
     private static readonly Lazy<(GameTables tables, List<ContentError> errors)> shipped = new(() =>
     {
-        Resources.Folder = Resources.DefaultFolder;
         var errors = new List<ContentError>();
-        return (GameTables.Load(errors), errors);
+        return (GameTables.Load(new Resources(Resources.DefaultFolder), errors), errors);
     });
 
     private static GameTables Tables => shipped.Value.tables;
@@ -264,8 +264,7 @@ public class ShippedContentTests
     [Fact]
     public void A_first_start_on_the_shipped_records_stores_only_records_a_later_start_accepts()
     {
-        Resources.Folder = Resources.DefaultFolder;
-        var tables = GameTables.Load(new List<ContentError>());
+        var tables = GameTables.Load(new Resources(Resources.DefaultFolder), new List<ContentError>());
         using var host = new HeadlessHost();
         var root = ObjectPooling.Create(host.engine.Scenes.activeScene, r => r.loadTables = () => tables);
         Assert.Null(StoredRecordChecks.Problem(root.userEmpty));

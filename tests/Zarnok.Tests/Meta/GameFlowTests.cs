@@ -8,6 +8,7 @@ using Zarnok.Platform.UI;
 namespace Zarnok.Tests.Meta;
 
 /// <summary>The real game with the shipped content, started as the window starts it and played by taps.</summary>
+[Collection(GameCollection.Name)]
 public class GameFlowTests
 {
     private static void TapCentre(HeadlessHost host, RectTransform target)
@@ -23,8 +24,6 @@ public class GameFlowTests
     [Fact]
     public void First_start_runs_loading_intro_battle_home_and_a_level_and_back()
     {
-        Resources.Folder = Resources.DefaultFolder;
-        Localization.Load();
         using var host = new HeadlessHost();
         var store = (MemoryPreferenceStore)Prefs.Store;
         Assert.Null(GameBoot.Start(host.engine, new BootSettings { seed = 1 }));

@@ -7,6 +7,7 @@ using Zarnok.Tests.Data;
 
 namespace Zarnok.Tests.Meta;
 
+[Collection(GameCollection.Name)]
 public class HomeScreenForNowTests
 {
     [Fact]

@@ -6,11 +6,10 @@ public class AnimatorTests
 {
     private static Animator Make(HeadlessHost host, out SkeletalFigure figure)
     {
-        FigureFixtures.RegisterHooks();
         Recorder.log.Clear();
         var obj = new GameObject("actor");
         figure = SkeletalFigure.AddTo(obj, FigureFixtures.Data);
-        return Animator.AddTo(obj, GraphLoader.Parse(FigureFixtures.GraphJson, "Graphs/Test.json"));
+        return Animator.AddTo(obj, GraphLoader.Parse(FigureFixtures.GraphJson, "Graphs/Test.json", FigureFixtures.Hooks()));
     }
 
     [Theory]
@@ -126,18 +125,12 @@ public class AnimatorTests
     {
         using var host = new HeadlessHost();
         var anim = Make(host, out _);
-        var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
-        try
-        {
-            anim.SetBool("Nope", true);
-            anim.SetBool("Nope", true);
-            anim.SetFloat("Move", 1f);
-            Assert.False(anim.GetBool("Nope"));
-        }
-        finally { Log.Sink = old; }
-        Assert.Equal(2, lines.Count);
-        Assert.Contains("'Move' is a Bool", lines[1]);
+        using var logs = new LogCapture();
+        anim.SetBool("Nope", true);
+        anim.SetBool("Nope", true);
+        anim.SetFloat("Move", 1f);
+        Assert.False(anim.GetBool("Nope"));
+        Assert.Equal(2, logs.lines.Count);
+        Assert.Contains("'Move' is a Bool", logs.lines[1]);
     }
 }

@@ -166,10 +166,8 @@ public class AudioPlayerTests
     [Fact]
     public void Without_a_device_everything_is_silent_and_said_once()
     {
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = lines.Add;
-        try
+        using var logs = new LogCapture();
+        var lines = logs.lines;
         {
             using var host = new HeadlessHost();
             var device = new RecordingOut { ready = false };
@@ -192,7 +190,6 @@ public class AudioPlayerTests
             Assert.False(fallback.IsAudible);
             fallback.PlaySound(SoundRecipes.Click);
         }
-        finally { Log.Sink = sink; }
     }
 
     [Fact]
@@ -201,14 +198,11 @@ public class AudioPlayerTests
         using var host = new HeadlessHost();
         var device = new RecordingOut();
         var player = new AudioPlayer(host.engine, device);
-        var sink = Log.Sink;
-        Log.Sink = _ => { };
-        try
+        using (new LogCapture())
         {
             Assert.True(player.PlaySound("nope").IsNone);
             player.PlayMusic("nope");
         }
-        finally { Log.Sink = sink; }
         Assert.Null(player.CurrentMusic);
         Assert.Empty(device.calls);
     }

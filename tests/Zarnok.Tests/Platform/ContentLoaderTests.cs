@@ -6,17 +6,17 @@ public class ContentLoaderTests
 {
     [Theory]
     [InlineData("\"attachment\": \"fist\", \"color\"", "\"attachment\": \"fsit\", \"color\"",
-        "Figures/Stick.json: slots[1].attachment 'fsit' is not an attachment of any skin")]
+        "Figures/Stick.json at slots[1].attachment: 'fsit' is not an attachment of any skin")]
     [InlineData("{ \"name\": \"arm\", \"parent\": \"root\"", "{ \"name\": \"arm\", \"parent\": \"rot\"",
-        "Figures/Stick.json: bones[1].parent 'rot' is not a bone declared before this one")]
+        "Figures/Stick.json at bones[1].parent: 'rot' is not a bone declared before this one")]
     [InlineData("{ \"time\": 0.5, \"name\": \"Hit\" }", "{ \"time\": 0.5, \"name\": \"Hitt\" }",
-        "Figures/Stick.json: clips.swing.events[0].name 'Hitt' is not a declared event")]
+        "Figures/Stick.json at clips.swing.events[0].name: 'Hitt' is not a declared event")]
     [InlineData("\"type\": \"ellipse\", \"rx\": 0.3", "\"type\": \"ellipse\", \"rx\": -0.3",
-        "Figures/Stick.json: skins.default.hand.fist.rx must be above 0")]
+        "Figures/Stick.json at skins.default.hand.fist.rx: must be above 0")]
     [InlineData("{ \"time\": 1, \"angle\": 90 }", "{ \"time\": 1, \"angle\": \"90\" }",
-        "Figures/Stick.json: clips.swing.bones.arm.rotate[1].angle must be a number")]
+        "Figures/Stick.json at clips.swing.bones.arm.rotate[1].angle: must be a number")]
     [InlineData("\"ease\": \"inQuad\"", "\"ease\": \"wobbly\"",
-        "Figures/Stick.json: clips.swing.bones.arm.scale[0].ease 'wobbly' is not an ease")]
+        "Figures/Stick.json at clips.swing.bones.arm.scale[0].ease: 'wobbly' is not an ease")]
     public void Figure_errors_name_the_file_and_the_field(string find, string replace, string expected)
     {
         var json = FigureFixtures.Json.Replace(find, replace);
@@ -37,22 +37,21 @@ public class ContentLoaderTests
         var fixedSlots = json.Replace("{ \"name\": \"a\" }, { \"name\": \"b\" }, { \"name\": \"c\" }",
             "{ \"name\": \"a\", \"bone\": \"root\" }, { \"name\": \"b\", \"bone\": \"root\" }, { \"name\": \"c\", \"bone\": \"root\" }");
         var e = Assert.Throws<ContentException>(() => FigureLoader.Parse(fixedSlots, "Figures/Swordsman.json"));
-        Assert.Equal("Figures/Swordsman.json: slots[3].attachment 'hed' is not an attachment of skin 'default'", e.Message);
+        Assert.Equal("Figures/Swordsman.json at slots[3].attachment: 'hed' is not an attachment of skin 'default'", e.Message);
     }
 
     [Theory]
-    [InlineData("\"hooks\": [\"Recorder\"],", "\"hooks\": [\"Recordr\"],", "Graphs/Test.json: states[0].hooks[0] 'Recordr' is not a registered hook")]
-    [InlineData("{ \"to\": \"run\",", "{ \"to\": \"runn\",", "Graphs/Test.json: states[0].transitions[0].to 'runn' is not a state")]
+    [InlineData("\"hooks\": [\"Recorder\"],", "\"hooks\": [\"Recordr\"],", "Graphs/Test.json at states[0].hooks[0]: 'Recordr' is not a registered hook")]
+    [InlineData("{ \"to\": \"run\",", "{ \"to\": \"runn\",", "Graphs/Test.json at states[0].transitions[0].to: 'runn' is not a state")]
     [InlineData("\"param\": \"Combo\", \"op\": \"greater\"", "\"param\": \"Move\", \"op\": \"greater\"",
-        "Graphs/Test.json: states[0].transitions[2].when[0].op 'greater' does not apply to bool parameter 'Move'")]
+        "Graphs/Test.json at states[0].transitions[2].when[0].op: 'greater' does not apply to bool parameter 'Move'")]
     [InlineData("{ \"to\": \"idle\", \"exitTime\": 1 } ] },\n    { \"name\": \"attack2\"", "{ \"to\": \"idle\" } ] },\n    { \"name\": \"attack2\"",
-        "Graphs/Test.json: states[2].transitions[0] needs conditions ('when') or an exit time")]
+        "Graphs/Test.json at states[2].transitions[0]: needs conditions ('when') or an exit time")]
     public void Graph_errors_name_the_file_and_the_field(string find, string replace, string expected)
     {
-        FigureFixtures.RegisterHooks();
         var json = FigureFixtures.GraphJson.Replace("\r\n", "\n").Replace(find, replace);
         Assert.NotEqual(FigureFixtures.GraphJson.Replace("\r\n", "\n"), json);
-        var e = Assert.Throws<ContentException>(() => GraphLoader.Parse(json, "Graphs/Test.json"));
+        var e = Assert.Throws<ContentException>(() => GraphLoader.Parse(json, "Graphs/Test.json", FigureFixtures.Hooks()));
         Assert.StartsWith(expected, e.Message);
     }
 
@@ -63,12 +62,13 @@ public class ContentLoaderTests
     [InlineData("Figures\\Swordsman.json")]
     public void Content_paths_cannot_leave_the_content_folder(string path)
     {
-        Assert.Throws<ContentException>(() => ContentFile.ReadText(path));
+        Assert.Throws<ContentException>(() => new Resources(Resources.DefaultFolder).ReadFile(path));
     }
 
     [Fact]
     public void Every_authored_figure_and_graph_loads_and_graph_clips_exist()
     {
+        using var host = new HeadlessHost();
         var figures = FigureLoader.LoadAll();
         Assert.NotEmpty(figures);
         foreach (var figure in figures)

@@ -14,7 +14,13 @@ internal sealed class Recorder : StateHook
 /// <summary>A two-bone figure small enough to reason about by hand, and a graph that drives it.</summary>
 internal static class FigureFixtures
 {
-    public static void RegisterHooks() => GraphHooks.Register<Recorder>("Recorder");
+    /// <summary>Hooks that know the recorder, for parsing the fixture graph.</summary>
+    public static GraphHooks Hooks()
+    {
+        var hooks = new GraphHooks();
+        hooks.Register<Recorder>("Recorder");
+        return hooks;
+    }
 
     public const string Json = """
     {

@@ -106,16 +106,10 @@ public class SynthTests
     {
         var bank = new SoundBank();
         Assert.Same(bank.Get(SoundRecipes.Hit), bank.Get(SoundRecipes.Hit));
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = lines.Add;
-        try
-        {
-            Assert.Null(bank.Get("no-such-sound"));
-            Assert.Null(bank.Get("no-such-sound"));
-        }
-        finally { Log.Sink = sink; }
-        Assert.Single(lines);
+        using var logs = new LogCapture();
+        Assert.Null(bank.Get("no-such-sound"));
+        Assert.Null(bank.Get("no-such-sound"));
+        Assert.Single(logs.lines);
     }
 
     private static int Crossings(short[] s, int from, int to)

@@ -2,17 +2,17 @@ using Zarnok.Platform;
 
 namespace Zarnok.Tests.Platform;
 
-/// <summary>Collects log lines for the life of a test.</summary>
+/// <summary>Collects the log lines of this test's thread for the life of a test.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<string> previous = Log.Sink;
+    private readonly Action<string>? previous = Log.ThreadSink;
     public readonly List<string> lines = new();
 
-    public LogCapture() => Log.Sink = lines.Add;
+    public LogCapture() => Log.ThreadSink = lines.Add;
 
     public List<string> Warnings => lines.FindAll(l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
 
-    public void Dispose() => Log.Sink = previous;
+    public void Dispose() => Log.ThreadSink = previous;
 }
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>

@@ -6,6 +6,8 @@ namespace Zarnok.Tests.Rules;
 
 public class PlayerDataTests
 {
+    private readonly GameRandom random = new();
+
     private readonly FakeSources sources = new();
     private readonly FakeFighter fighter = new();
 
@@ -177,8 +179,8 @@ public class PlayerDataTests
     public void Normal_hit_spreads_by_combo_step(int step, float lo, float hi)
     {
         // Critical damage 100 makes a critical hit equal to a normal one, so only the spread varies.
-        var p = new PlayerData { atk = 1000, critRate = 50, critDamage = 100 };
-        GameRandom.InitState(step);
+        var p = new PlayerData { random = random, atk = 1000, critRate = 50, critDamage = 100 };
+        random.InitState(step);
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < 2000; i++)
         {
@@ -194,14 +196,14 @@ public class PlayerDataTests
     [Fact]
     public void Normal_hit_draws_critical_then_spread_and_floors_the_product()
     {
-        var p = new PlayerData { atk = 333, critRate = 40, critDamage = 175 };
+        var p = new PlayerData { random = random, atk = 333, critRate = 40, critDamage = 175 };
         for (int seed = 0; seed < 20; seed++)
         {
-            GameRandom.InitState(seed);
-            int r = GameRandom.Range(0, 100);
-            float f = GameRandom.Range(1.3f, 1.45f);
+            random.InitState(seed);
+            int r = random.Range(0, 100);
+            float f = random.Range(1.3f, 1.45f);
             float expected = MathF.Floor(f * 333f * (40 >= r ? 1.75f : 1f));
-            GameRandom.InitState(seed);
+            random.InitState(seed);
             Assert.Equal(expected, p.GetNormalDmgToEnemy(5, false));
         }
     }
@@ -211,7 +213,7 @@ public class PlayerDataTests
     [InlineData(-1)]
     public void Combo_step_outside_range_deals_nothing(int step)
     {
-        var p = new PlayerData { atk = 1000, critRate = 100, critDamage = 200 };
+        var p = new PlayerData { random = random, atk = 1000, critRate = 100, critDamage = 200 };
         Assert.Equal(0f, p.GetNormalDmgToEnemy(step, false));
     }
 
@@ -224,29 +226,29 @@ public class PlayerDataTests
     [InlineData(98.5f, 99, false)]
     public void Critical_when_rate_reaches_the_draw(float critRate, int draw, bool critical)
     {
-        var p = new PlayerData { atk = 100, critRate = critRate, critDamage = 200, critFlag = fighter };
+        var p = new PlayerData { random = random, atk = 100, critRate = critRate, critDamage = 200, critFlag = fighter };
         int seed = RuleFixtures.SeedWithFirstPercentDraw(draw);
 
-        GameRandom.InitState(seed);
+        random.InitState(seed);
         float normal = p.GetNormalDmgToEnemy(0, false);
         Assert.Equal(critical, fighter.isCritDmg);
         Assert.InRange(normal, critical ? 200f : 100f, critical ? 220f : 110f);
 
-        GameRandom.InitState(seed);
+        random.InitState(seed);
         fighter.isCritDmg = !critical;
         Assert.Equal(critical ? 300f : 150f, p.GetDmgSkill(1.5f, false));
         Assert.Equal(critical, fighter.isCritDmg);
     }
 
     /// <summary>How many generator draws <paramref name="hit"/> consumes.</summary>
-    private static int DrawsUsed(Action hit)
+    private int DrawsUsed(Action hit)
     {
-        GameRandom.InitState(17);
+        random.InitState(17);
         hit();
-        uint next = GameRandom.NextUInt();
-        GameRandom.InitState(17);
+        uint next = random.NextUInt();
+        random.InitState(17);
         for (int used = 0; used < 4; used++)
-            if (GameRandom.NextUInt() == next) return used;
+            if (random.NextUInt() == next) return used;
         return -1;
     }
 
@@ -262,7 +264,7 @@ public class PlayerDataTests
     [InlineData("taken", 0, false, 1)]
     public void Damage_functions_draw_exactly_their_rolls(string kind, int step, bool forced, int draws)
     {
-        var p = new PlayerData { atk = 100, critRate = 100, critDamage = 200, critFlag = fighter };
+        var p = new PlayerData { random = random, atk = 100, critRate = 100, critDamage = 200, critFlag = fighter };
         Action hit = kind switch
         {
             "normal" => () => p.GetNormalDmgToEnemy(step, forced),
@@ -277,8 +279,8 @@ public class PlayerDataTests
     [Fact]
     public void Rate_of_99_makes_every_hit_critical()
     {
-        var p = new PlayerData { atk = 100, critRate = 99, critDamage = 200, critFlag = fighter };
-        GameRandom.InitState(7);
+        var p = new PlayerData { random = random, atk = 100, critRate = 99, critDamage = 200, critFlag = fighter };
+        random.InitState(7);
         for (int i = 0; i < 500; i++)
         {
             p.GetNormalDmgToEnemy(2, false);
@@ -289,10 +291,10 @@ public class PlayerDataTests
     [Fact]
     public void Forced_critical_skips_the_roll()
     {
-        var p = new PlayerData { atk = 100, critRate = -1000, critDamage = 250, critFlag = fighter };
-        GameRandom.InitState(3);
-        float f = GameRandom.Range(1.55f, 1.7f);
-        GameRandom.InitState(3);
+        var p = new PlayerData { random = random, atk = 100, critRate = -1000, critDamage = 250, critFlag = fighter };
+        random.InitState(3);
+        float f = random.Range(1.55f, 1.7f);
+        random.InitState(3);
         Assert.Equal(MathF.Floor(f * 100f * 2.5f), p.GetNormalDmgToEnemy(6, true));
         Assert.True(fighter.isCritDmg);
 
@@ -308,7 +310,7 @@ public class PlayerDataTests
     [Fact]
     public void Spell_hits_never_roll_and_clear_the_flag_except_light_pillar()
     {
-        var p = new PlayerData { atk = 200, critRate = 100, critDamage = 300, critFlag = fighter };
+        var p = new PlayerData { random = random, atk = 200, critRate = 100, critDamage = 300, critFlag = fighter };
         var cases = new (Func<float, float> hit, float expected, bool flagAfter)[]
         {
             (p.GetDmgBladeMaster, 200 * 1.5f * 0.5f, false),
@@ -320,20 +322,20 @@ public class PlayerDataTests
         foreach (var (hit, expected, flagAfter) in cases)
         {
             fighter.isCritDmg = true;
-            GameRandom.InitState(1);
+            random.InitState(1);
             Assert.Equal(expected, hit(1.5f));
             Assert.Equal(flagAfter, fighter.isCritDmg);
             // No draw was made.
-            uint next = GameRandom.NextUInt();
-            GameRandom.InitState(1);
-            Assert.Equal(GameRandom.NextUInt(), next);
+            uint next = random.NextUInt();
+            random.InitState(1);
+            Assert.Equal(random.NextUInt(), next);
         }
     }
 
     [Fact]
     public void Damage_functions_run_without_a_fighter()
     {
-        var p = new PlayerData { atk = 10, critRate = 100, critDamage = 200 };
+        var p = new PlayerData { random = random, atk = 10, critRate = 100, critDamage = 200 };
         Assert.Equal(20f, p.GetDmgSkill(1, true));
         Assert.Equal(10f, p.GetDmgThunder(1));
     }
@@ -345,8 +347,8 @@ public class PlayerDataTests
     [InlineData(100f, 99, true)]
     public void Evasion_must_exceed_the_draw(float evasion, int draw, bool evaded)
     {
-        var p = new PlayerData { evasion = evasion };
-        GameRandom.InitState(RuleFixtures.SeedWithFirstPercentDraw(draw));
+        var p = new PlayerData { random = random, evasion = evasion };
+        random.InitState(RuleFixtures.SeedWithFirstPercentDraw(draw));
         Assert.Equal(evaded ? 0f : 80f, p.TakeDmg(80f));
     }
 
@@ -357,16 +359,16 @@ public class PlayerDataTests
     [InlineData(3000f, 50f, 10f)]
     public void Damage_taken_is_reduced_by_percent_and_defence(float def, float reduction, float expected)
     {
-        var p = new PlayerData { def = def, dmgReduction = reduction, evasion = 0 };
-        GameRandom.InitState(5);
+        var p = new PlayerData { random = random, def = def, dmgReduction = reduction, evasion = 0 };
+        random.InitState(5);
         Assert.Equal(expected, p.TakeDmg(80f));
     }
 
     [Fact]
     public void Evasion_0_never_evades_and_100_always_does()
     {
-        var p = new PlayerData { evasion = 0 };
-        GameRandom.InitState(11);
+        var p = new PlayerData { random = random, evasion = 0 };
+        random.InitState(11);
         for (int i = 0; i < 300; i++) Assert.Equal(10f, p.TakeDmg(10f));
         p.evasion = 100;
         for (int i = 0; i < 300; i++) Assert.Equal(0f, p.TakeDmg(10f));

@@ -15,8 +15,7 @@ internal static class RuleFixtures
     {
         for (int seed = 0; ; seed++)
         {
-            GameRandom.InitState(seed);
-            if (GameRandom.Range(0, 100) == r) return seed;
+            if (new GameRandom(seed).Range(0, 100) == r) return seed;
         }
     }
 

@@ -6,6 +6,8 @@ namespace Zarnok.Tests.Rules;
 
 public class TalentRulesTests
 {
+    private readonly GameRandom random = new();
+
     private readonly TalentBase table = RuleFixtures.Talents();   // prices 100 + 10 × position
     private readonly UserEmpty user = RuleFixtures.Profile();
 
@@ -40,13 +42,13 @@ public class TalentRulesTests
         var seen = new HashSet<EnumTalent>();
         for (int seed = 0; seed < 40; seed++)
         {
-            GameRandom.InitState(seed);
+            random.InitState(seed);
             var copy = RuleFixtures.Profile();
             for (int i = 0; i < 18; i++) copy.talentUpgrade[i].levelTalent = user.talentUpgrade[i].levelTalent;
             copy.golds = user.golds;
             copy.totalLevelTalentUpgrade = user.totalLevelTalentUpgrade;
 
-            Assert.True(TalentRules.TryBeginUpgrade(copy, table, 1, out var chosen, out int price));
+            Assert.True(TalentRules.TryBeginUpgrade(copy, table, 1, random, out var chosen, out int price));
             Assert.Contains(chosen, new[] { EnumTalent.Recovery, EnumTalent.Fortune });
             Assert.Equal(480, price);
             Assert.Equal(39, copy.totalLevelTalentUpgrade);
@@ -67,10 +69,10 @@ public class TalentRulesTests
         {
             var fresh = RuleFixtures.Profile();
             fresh.golds = 10000;
-            GameRandom.InitState(seed);
-            TalentRules.TryBeginUpgrade(fresh, table, 1, out var first, out _);
+            random.InitState(seed);
+            TalentRules.TryBeginUpgrade(fresh, table, 1, random, out var first, out _);
             TalentRules.FinishUpgrade(fresh, first);
-            TalentRules.TryBeginUpgrade(fresh, table, 1, out var second, out _);
+            TalentRules.TryBeginUpgrade(fresh, table, 1, random, out var second, out _);
             if (first == second) return;
         }
         Assert.Fail("no repeat in 100 seeds");
@@ -81,7 +83,7 @@ public class TalentRulesTests
     {
         CompletePhase1();
         user.golds = 610;
-        Assert.True(TalentRules.TryBeginUpgrade(user, table, 2, out var chosen, out int price));
+        Assert.True(TalentRules.TryBeginUpgrade(user, table, 2, random, out var chosen, out int price));
         Assert.Equal(610, price);
         Assert.Equal(2, TalentPhases.PhaseOf(chosen));
         Assert.Equal(52, user.totalLevelTalentUpgrade);
@@ -94,14 +96,14 @@ public class TalentRulesTests
         // Phase 2 is closed at 50 phase-1 levels.
         for (int i = 0; i < 5; i++) user.talentUpgrade[i].levelTalent = 10;
         user.totalLevelTalentUpgrade = 50;
-        Assert.False(TalentRules.TryBeginUpgrade(user, table, 2, out _, out _));
+        Assert.False(TalentRules.TryBeginUpgrade(user, table, 2, random, out _, out _));
         Assert.Equal(50, user.totalLevelTalentUpgrade);
 
         // Phase 1 is complete at 51.
         CompletePhase1();
         Assert.True(TalentRules.IsPhaseComplete(user, table, 1));
         Assert.False(TalentRules.CanUpgrade(user, table, 1));
-        Assert.False(TalentRules.TryBeginUpgrade(user, table, 1, out _, out _));
+        Assert.False(TalentRules.TryBeginUpgrade(user, table, 1, random, out _, out _));
 
         // Gold below the price, then just enough.
         user.golds = 609;
@@ -111,7 +113,7 @@ public class TalentRulesTests
 
         // No price for the next level, or an unknown phase.
         user.totalLevelTalentUpgrade = 171;
-        Assert.False(TalentRules.TryBeginUpgrade(user, table, 2, out _, out _));
+        Assert.False(TalentRules.TryBeginUpgrade(user, table, 2, random, out _, out _));
         Assert.Equal(171, user.totalLevelTalentUpgrade);
         Assert.False(TalentRules.CanUpgrade(user, table, 4));
     }
@@ -125,7 +127,7 @@ public class TalentRulesTests
         var open = new List<EnumTalent>();
         for (int bought = 0; bought < 60; bought++)
         {
-            Assert.True(TalentRules.TryBeginUpgrade(user, table, 2, out var chosen, out _));
+            Assert.True(TalentRules.TryBeginUpgrade(user, table, 2, random, out var chosen, out _));
             TalentRules.FinishUpgrade(user, chosen);
         }
         Assert.True(TalentRules.IsPhaseComplete(user, table, 2));

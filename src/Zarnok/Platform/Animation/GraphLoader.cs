@@ -2,32 +2,25 @@ namespace Zarnok.Platform;
 
 /// <summary>
 /// Reads animation graphs from their JSON content format (see docs/formats.md). Hook names are
-/// resolved through <see cref="GraphHooks"/> at load, so register hooks before loading graphs.
-/// Every error is a <see cref="ContentException"/> naming the file and the field. Cached by path.
+/// resolved through the engine's <see cref="GraphHooks"/> at load, so register hooks before
+/// loading graphs. Every error is a <see cref="ContentException"/> naming the file and the field.
+/// A graph is parsed once per engine.
 /// </summary>
 public static class GraphLoader
 {
-    private static readonly Dictionary<string, GraphData> cache = new(StringComparer.Ordinal);
+    /// <summary>Loads "Graphs/NAME.json" from the current engine's content (parsed once).</summary>
+    public static GraphData Load(string path) => Resources.Of(Engine.Current).Cached(path, Parse);
 
-    /// <summary>Loads "Graphs/NAME.json" from the content folder (cached).</summary>
-    public static GraphData Load(string path)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(path, out var g)) return g;
-            g = Parse(ContentFile.ReadText(path), path);
-            cache[path] = g;
-            return g;
-        }
-    }
+    /// <summary>Builds a graph from JSON text with the current engine's hooks; <paramref name="file"/> names it in errors.</summary>
+    public static GraphData Parse(string json, string file) => Parse(json, file, GraphHooks.Of(Engine.Current));
 
-    public static GraphData Parse(string json, string file)
+    public static GraphData Parse(string json, string file, GraphHooks hooks)
     {
         var root = ContentNode.Parse(json, file, out var doc);
-        using (doc) return Build(root);
+        using (doc) return Build(root, hooks);
     }
 
-    private static GraphData Build(ContentNode root)
+    private static GraphData Build(ContentNode root, GraphHooks hooks)
     {
         var parameters = new List<GraphParameter>();
         var paramIndex = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -76,7 +69,7 @@ public static class GraphLoader
                 {
                     var hn = hooksNode.At(h);
                     s.hookNames[h] = hn.AsString();
-                    s.hookFactories[h] = GraphHooks.Find(s.hookNames[h]) ?? throw hn.Error($"'{s.hookNames[h]}' is not a registered hook");
+                    s.hookFactories[h] = hooks.Find(s.hookNames[h]) ?? throw hn.Error($"'{s.hookNames[h]}' is not a registered hook");
                 }
             }
             stateIndex[s.name] = i;

@@ -16,33 +16,26 @@ public abstract class StateHook
 }
 
 /// <summary>
-/// The hook classes graphs may name, filled by game code at start-up
-/// (<c>GraphHooks.Register&lt;IdleFMS&gt;("IdleFMS")</c>). A graph that names an unregistered
-/// hook fails to load; nothing is looked up by reflection.
+/// The hook classes an engine's graphs may name, filled by game code at start-up
+/// (<c>GraphHooks.Of(engine).Register&lt;IdleFMS&gt;("IdleFMS")</c>). A graph that names an
+/// unregistered hook fails to load; nothing is looked up by reflection.
 /// </summary>
-public static class GraphHooks
+public sealed class GraphHooks
 {
-    private static readonly Dictionary<string, (Type type, Func<StateHook> make)> known = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type type, Func<StateHook> make)> known = new(StringComparer.Ordinal);
 
-    public static void Register<T>(string name) where T : StateHook, new()
+    public static GraphHooks Of(Engine engine) => engine.Service(static _ => new GraphHooks());
+
+    public void Register<T>(string name) where T : StateHook, new()
     {
-        lock (known)
-        {
-            if (known.TryGetValue(name, out var had) && had.type != typeof(T))
-                throw new InvalidOperationException($"Hook name '{name}' is already registered for {had.type.Name}.");
-            known[name] = (typeof(T), static () => new T());
-        }
+        if (known.TryGetValue(name, out var had) && had.type != typeof(T))
+            throw new InvalidOperationException($"Hook name '{name}' is already registered for {had.type.Name}.");
+        known[name] = (typeof(T), static () => new T());
     }
 
-    public static bool IsRegistered(string name)
-    {
-        lock (known) return known.ContainsKey(name);
-    }
+    public bool IsRegistered(string name) => known.ContainsKey(name);
 
-    internal static Func<StateHook>? Find(string name)
-    {
-        lock (known) return known.TryGetValue(name, out var k) ? k.make : null;
-    }
+    internal Func<StateHook>? Find(string name) => known.TryGetValue(name, out var k) ? k.make : null;
 }
 
 /// <summary>What a hook learns about the state it runs in.</summary>

@@ -36,8 +36,18 @@ public sealed class CameraFollower : Behaviour
     public const string ComboShake = "ComboShake", SkillShakeSword1 = "SkillShakeSword1", SkillEffectSword1 = "SkillEffectSword1";
     private const int MaxShakes = 4;
 
-    /// <summary>The follower that was switched on last, for game code that needs "the camera".</summary>
-    public static CameraFollower? main { get; private set; }
+    /// <summary>The current engine's follower that was switched on last, for game code that needs "the camera".</summary>
+    public static CameraFollower? main => MainOf(Engine.Current);
+
+    /// <summary>The engine's follower that was switched on last, or null.</summary>
+    public static CameraFollower? MainOf(Engine engine) => MainSlot.Of(engine).camera;
+
+    /// <summary>Where an engine keeps its main camera.</summary>
+    private sealed class MainSlot
+    {
+        public CameraFollower? camera;
+        public static MainSlot Of(Engine engine) => engine.Service(static _ => new MainSlot());
+    }
 
     private readonly List<Transform> targets = new();
     private readonly Dictionary<string, ShakePreset> presets = new()
@@ -161,7 +171,7 @@ public sealed class CameraFollower : Behaviour
 
     protected override void OnEnable()
     {
-        main = this;
+        MainSlot.Of(gameObject.engine).camera = this;
         var view = Engine.Current.render.view;
         if (!hasFocus) focus = new Vector2(view.centerX, view.centerY);
         fadeValue = view.fade;
@@ -169,7 +179,8 @@ public sealed class CameraFollower : Behaviour
 
     protected override void OnDisable()
     {
-        if (main == this) main = null;
+        var slot = MainSlot.Of(gameObject.engine);
+        if (slot.camera == this) slot.camera = null;
     }
 
     protected override void Start()

@@ -3,36 +3,35 @@ using System.Diagnostics.CodeAnalysis;
 namespace Zarnok.Platform;
 
 /// <summary>
-/// Authored content by path. A path is a relative name without extension, "/"-separated:
-/// <c>LoadText("Data/PlayerData")</c> reads <c>Content/Data/PlayerData.json</c>, else
-/// <c>Content/Data/PlayerData.txt</c>, from the content folder beside the program. Rooted paths
-/// and ".." segments are refused, so no name can reach outside the content folder. A missing or
-/// refused resource gives null and one log line per path.
+/// Authored content by path, a service of its engine (<see cref="Of"/>). A path is a relative
+/// name, "/"-separated: <c>LoadText("Data/PlayerData")</c> reads <c>Content/Data/PlayerData.json</c>,
+/// else <c>Content/Data/PlayerData.txt</c>, from the content folder beside the program (or the
+/// folder a test gives). Rooted paths and ".." segments are refused, so no name can reach outside
+/// the content folder. A missing or refused text gives null and one log line per path; figures
+/// and graphs are read with <see cref="ReadFile"/>, which throws a <see cref="ContentException"/>,
+/// and parsed once per engine through <see cref="Cached"/>.
 /// </summary>
-public static class Resources
+public sealed class Resources
 {
     private static readonly string[] extensions = [".json", ".txt"];
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private static string folder = Normalise(DefaultFolder);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> parsed = new();
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>The content folder; tests point it at a folder of their own.</summary>
-    public static string Folder
-    {
-        get => folder;
-        set
-        {
-            folder = Normalise(value);
-            reported.Clear();
-        }
-    }
+    public Resources(string folder) => this.folder = Normalise(folder);
+
+    /// <summary>The engine's content; the folder beside the program unless a host or test gave another first.</summary>
+    public static Resources Of(Engine engine) => engine.Service(static _ => new Resources(DefaultFolder));
+
+    /// <summary>The content folder.</summary>
+    public string folder { get; }
 
     /// <summary>The text of a resource, or null (logged once per path) when it is missing or the path is refused.</summary>
-    public static string? LoadText(string path)
+    public string? LoadText(string path)
     {
         if (TryLoad(path, out string? text, out _, out ContentError? error)) return text;
-        if (reported.Add(path)) error.Report();
+        if (reported.Add(path)) error.Value.Report();
         return null;
     }
 
@@ -40,7 +39,7 @@ public static class Resources
     /// A JSON array of records read with <see cref="RecordJson"/>. Null when the file is missing or
     /// damaged; the error names the file and the row and field, and the caller decides how to report it.
     /// </summary>
-    public static List<T>? LoadTable<T>(string path, out ContentError? error)
+    public List<T>? LoadTable<T>(string path, out ContentError? error)
     {
         if (!TryLoad(path, out string? text, out string file, out error)) return null;
         if (RecordJson.TryRead(text, out List<T>? rows, out string field, out string message)) return rows;
@@ -48,8 +47,57 @@ public static class Resources
         return null;
     }
 
+    /// <summary>True when <c>path.json</c> exists in the content folder.</summary>
+    public bool Exists(string path) => IsSafe(path) && File.Exists(Path.Combine(folder, path + extensions[0]));
+
+    /// <summary>A content file by its full relative name ("Figures/Swordsman.json").</summary>
+    public string ReadFile(string relativePath)
+    {
+        var full = Resolve(relativePath);
+        try { return File.ReadAllText(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(new ContentError(relativePath, "", $"cannot be read ({e.Message})"), e);
+        }
+    }
+
+    /// <summary>Relative names of the files in a content folder whose names end with <paramref name="suffix"/>, sorted.</summary>
+    public List<string> ListFiles(string subfolder, string suffix)
+    {
+        var dir = Resolve(subfolder);
+        var result = new List<string>();
+        if (!Directory.Exists(dir)) return result;
+        foreach (var file in Directory.GetFiles(dir))
+        {
+            var name = Path.GetFileName(file);
+            if (name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) result.Add(subfolder + "/" + name);
+        }
+        result.Sort(StringComparer.Ordinal);
+        return result;
+    }
+
+    /// <summary>Reads and parses a content file once; later calls for the same kind and name get the same object.</summary>
+    public T Cached<T>(string relativePath, Func<string, string, T> parse) where T : class
+    {
+        var key = (typeof(T), relativePath);
+        if (parsed.TryGetValue(key, out var made)) return (T)made;
+        var value = parse(ReadFile(relativePath), relativePath);
+        parsed[key] = value;
+        return value;
+    }
+
+    private string Resolve(string relativePath)
+    {
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) || relativePath.Contains('\\') || relativePath.Contains(':'))
+            throw new ContentException(new ContentError(relativePath, "", "is not a relative content path"));
+        foreach (var part in relativePath.Split('/'))
+            if (part.Length == 0 || part == "." || part == "..")
+                throw new ContentException(new ContentError(relativePath, "", "is not a relative content path"));
+        return Path.Combine(folder, relativePath);
+    }
+
     /// <summary>Reads a resource; <paramref name="file"/> is the name it was found or looked for under.</summary>
-    private static bool TryLoad(string path, [NotNullWhen(true)] out string? text, out string file,
+    private bool TryLoad(string path, [NotNullWhen(true)] out string? text, out string file,
         [NotNullWhen(false)] out ContentError? error)
     {
         text = null;
@@ -82,7 +130,7 @@ public static class Resources
 
     private static string Normalise(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
-    private static bool IsSafe(string path)
+    private bool IsSafe(string path)
     {
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0')) return false;
         foreach (var segment in path.Split('/', '\\'))

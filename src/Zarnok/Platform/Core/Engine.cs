@@ -36,11 +36,13 @@ public interface IFrameSystem
 /// <item>the render list is filled and handed to the drawing backend.</item>
 /// </list>
 /// <see cref="Current"/> is the engine that the static facades (<see cref="Time"/>, <see cref="Input"/>)
-/// and new objects use; a host sets it before running frames.
+/// and new objects use; a host sets it before running frames. It is kept per thread, so engines
+/// driven on different threads (tests in parallel) never see each other. Everything that belongs
+/// to a running game is a service of its engine (<c>X.Of(engine)</c>); two engines share nothing.
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? current;
+    [ThreadStatic] private static Engine? current;
 
     /// <summary>The running engine; a host makes one and it becomes current.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
@@ -60,7 +62,7 @@ public sealed class Engine
         current = this;
         clock = new Clock();
         Routines = new RoutineRunner(this);
-        Scenes = new SceneManager();
+        Scenes = new SceneManager(this);
         input = new InputState();
         render = new RenderList();
     }
@@ -76,6 +78,11 @@ public sealed class Engine
     public IRenderBackend? renderBackend;
     /// <summary>Measures text for layout; the window's fonts, or an estimate when headless.</summary>
     public ITextMeasurer textMeasurer = new EstimatedTextMeasurer();
+    /// <summary>Debug lines of this engine reach the log only while this is on.</summary>
+    public bool debugLogEnabled = true;
+
+    /// <summary>Raised once when the engine shuts down, after its objects were destroyed; controllers forget their <c>THIS</c> here.</summary>
+    public event Action? shutDown;
 
     private readonly Dictionary<Type, object> services = new();
 
@@ -158,7 +165,7 @@ public sealed class Engine
     /// <summary>Fills the render list from every live renderer and hands it to the backend.</summary>
     public void Draw()
     {
-        render.Begin(textMeasurer);
+        render.Begin(textMeasurer, input.screenWidth, input.screenHeight);
         RunSystems(FrameStage.Draw);
         render.End();
         renderBackend?.Draw(render);
@@ -220,6 +227,8 @@ public sealed class Engine
         current = this;
         Scenes.activeScene.DestroyAll();
         Scenes.persistentScene.DestroyAll();
+        shutDown?.Invoke();
+        shutDown = null;
         current = previous == this ? null : previous;
     }
 }

@@ -1,17 +1,24 @@
 namespace Zarnok.Platform;
 
 /// <summary>
-/// The game's one uniform generator (xoshiro128**). Integer draws cover [min, max); float draws
-/// cover [min, max] with both ends reachable. Seed it for repeatable runs and tests.
+/// The game's one uniform generator (xoshiro128**), a service of its engine
+/// (<see cref="Of"/>). Integer draws cover [min, max); float draws cover [min, max] with both
+/// ends reachable. Seed it for repeatable runs and tests; two engines draw independent streams.
 /// </summary>
-public static class GameRandom
+public sealed class GameRandom
 {
-    private static uint s0, s1, s2, s3;
+    private uint s0, s1, s2, s3;
 
-    static GameRandom() => InitState(Environment.TickCount);
+    /// <summary>A generator seeded from the clock.</summary>
+    public GameRandom() : this(Environment.TickCount) { }
+
+    public GameRandom(int seed) => InitState(seed);
+
+    /// <summary>The engine's generator, made on first use.</summary>
+    public static GameRandom Of(Engine engine) => engine.Service(static _ => new GameRandom());
 
     /// <summary>Restarts the sequence from a seed; the same seed gives the same draws.</summary>
-    public static void InitState(int seed)
+    public void InitState(int seed)
     {
         // splitmix32 spreads one seed over the four state words.
         uint x = (uint)seed;
@@ -28,7 +35,7 @@ public static class GameRandom
     }
 
     /// <summary>Next raw 32-bit value.</summary>
-    public static uint NextUInt()
+    public uint NextUInt()
     {
         uint result = RotateLeft(s1 * 5, 7) * 9;
         uint t = s1 << 9;
@@ -41,7 +48,7 @@ public static class GameRandom
     private static uint RotateLeft(uint v, int k) => (v << k) | (v >> (32 - k));
 
     /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
-    public static int Range(int min, int max)
+    public int Range(int min, int max)
     {
         if (max <= min) return min;
         ulong span = (ulong)((long)max - min);
@@ -51,7 +58,7 @@ public static class GameRandom
     }
 
     /// <summary>A float in [min, max]; both ends are possible.</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
         // 24 bits fill a float's mantissa; dividing by 2^24 - 1 makes 1 reachable.
         float unit = (NextUInt() >> 8) / 16777215f;
@@ -59,5 +66,5 @@ public static class GameRandom
     }
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
+    public float Value => Range(0f, 1f);
 }

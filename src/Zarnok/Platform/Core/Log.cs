@@ -1,24 +1,26 @@
 namespace Zarnok.Platform;
 
 /// <summary>
-/// The engine's log. Lines go to a sink (standard error by default). <see cref="DebugEnabled"/>
-/// gates chatty debug lines; warnings and errors always pass because they tell a player or a
-/// maintainer that something was repaired or lost.
+/// The engine's log. Lines go to a sink (standard error by default). Debug lines pass only while
+/// the current engine's <see cref="Engine.debugLogEnabled"/> is on; warnings and errors always
+/// pass because they tell a player or a maintainer that something was repaired or lost.
 /// </summary>
 public static class Log
 {
-    /// <summary>Where lines go. Tests swap it to capture what was said.</summary>
+    /// <summary>Where lines go unless this thread captures them.</summary>
     public static Action<string> Sink = static line => Console.Error.WriteLine(line);
 
-    /// <summary>Debug lines are dropped unless this is on; the game switches it off at start-up.</summary>
-    public static bool DebugEnabled = true;
+    /// <summary>A capture of this thread's lines (tests), taking precedence over <see cref="Sink"/>.</summary>
+    [ThreadStatic] public static Action<string>? ThreadSink;
+
+    private static void Write(string line) => (ThreadSink ?? Sink)(line);
 
     public static void Debug(string message)
     {
-        if (DebugEnabled) Sink("[debug] " + message);
+        if (!Engine.HasCurrent || Engine.Current.debugLogEnabled) Write("[debug] " + message);
     }
 
-    public static void Info(string message) => Sink("[info] " + message);
-    public static void Warn(string message) => Sink("[warn] " + message);
-    public static void Error(string message) => Sink("[error] " + message);
+    public static void Info(string message) => Write("[info] " + message);
+    public static void Warn(string message) => Write("[warn] " + message);
+    public static void Error(string message) => Write("[error] " + message);
 }

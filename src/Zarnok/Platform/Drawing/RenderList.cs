@@ -203,12 +203,12 @@ public sealed class RenderList
     /// <summary>Window pixels per canvas unit.</summary>
     public float canvasScale { get; private set; } = 1f;
 
-    internal void Begin(ITextMeasurer textMeasurer)
+    internal void Begin(ITextMeasurer textMeasurer, int windowWidth, int windowHeight)
     {
         measurer = textMeasurer;
         world.Clear();
         screen.Clear();
-        (canvasWidth, canvasHeight, canvasScale) = CanvasFor(Screen.width, Screen.height);
+        (canvasWidth, canvasHeight, canvasScale) = CanvasFor(windowWidth, windowHeight);
     }
 
     /// <summary>Canvas size and scale for a window size.</summary>

@@ -28,14 +28,14 @@ public readonly struct ContentNode
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{file}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}", e);
+            throw new ContentException(new ContentError(file, "", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}"), e);
         }
         var root = new ContentNode(document.RootElement, file, "");
         root.Expect(JsonValueKind.Object, "an object");
         return root;
     }
 
-    public ContentException Error(string message) => new($"{file}: {(path.Length == 0 ? "" : path + " ")}{message}");
+    public ContentException Error(string message) => new(new ContentError(file, path, message));
 
     public string Child(string name) => path.Length == 0 ? name : path + "." + name;
 
@@ -52,7 +52,7 @@ public readonly struct ContentNode
         {
             if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null)
                 return new ContentNode(v, file, Child(name));
-            throw new ContentException($"{file}: {Child(name)} is missing");
+            throw new ContentException(new ContentError(file, Child(name), "is missing"));
         }
     }
 

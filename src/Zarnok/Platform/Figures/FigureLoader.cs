@@ -4,30 +4,19 @@ namespace Zarnok.Platform;
 
 /// <summary>
 /// Reads figures from their JSON content format (see docs/formats.md). Every error is a
-/// <see cref="ContentException"/> that names the file and the field. Loaded figures are cached
-/// by path; they are immutable, so every instance shares one.
+/// <see cref="ContentException"/> that names the file and the field. A figure is parsed once per
+/// engine; figures are immutable, so every instance shares one.
 /// </summary>
 public static class FigureLoader
 {
-    private static readonly Dictionary<string, FigureData> cache = new(StringComparer.Ordinal);
-
-    /// <summary>Loads "Figures/NAME.json" from the content folder (cached).</summary>
-    public static FigureData Load(string path)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(path, out var data)) return data;
-            data = Parse(ContentFile.ReadText(path), path);
-            cache[path] = data;
-            return data;
-        }
-    }
+    /// <summary>Loads "Figures/NAME.json" from the current engine's content (parsed once).</summary>
+    public static FigureData Load(string path) => Resources.Of(Engine.Current).Cached(path, Parse);
 
     /// <summary>Every figure of the content's Figures folder, by file name order.</summary>
     public static List<FigureData> LoadAll()
     {
         var list = new List<FigureData>();
-        foreach (var path in ContentFile.List("Figures", ".json")) list.Add(Load(path));
+        foreach (var path in Resources.Of(Engine.Current).ListFiles("Figures", ".json")) list.Add(Load(path));
         return list;
     }
 
@@ -88,7 +77,7 @@ public static class FigureLoader
             var skin = new Skin(skinName, slots.Length);
             foreach (var (slotName, slotNode) in skinNode.Members())
             {
-                if (!slotIndex.TryGetValue(slotName, out int si)) throw new ContentException($"{root.file}: {slotNode.path} '{slotName}' is not a slot");
+                if (!slotIndex.TryGetValue(slotName, out int si)) throw slotNode.Error($"'{slotName}' is not a slot");
                 foreach (var (attName, attNode) in slotNode.Members())
                     skin.Add(si, ReadAttachment(attName, attNode, outline, outlineWidth));
             }
@@ -180,7 +169,7 @@ public static class FigureLoader
         {
             foreach (var (boneName, boneNode) in bonesNode.Members())
             {
-                if (!bones.TryGetValue(boneName, out int bi)) throw new ContentException($"{n.file}: {boneNode.path} '{boneName}' is not a bone");
+                if (!bones.TryGetValue(boneName, out int bi)) throw boneNode.Error($"'{boneName}' is not a bone");
                 foreach (var (prop, keys) in boneNode.Members())
                 {
                     var kind = prop switch
@@ -188,7 +177,7 @@ public static class FigureLoader
                         "rotate" => TimelineKind.Rotate,
                         "translate" => TimelineKind.Translate,
                         "scale" => TimelineKind.Scale,
-                        _ => throw new ContentException($"{n.file}: {keys.path} is not a bone property (rotate, translate, scale)"),
+                        _ => throw keys.Error("is not a bone property (rotate, translate, scale)"),
                     };
                     timelines.Add(ReadTimeline(kind, bi, keys, null, ref last));
                 }
@@ -198,7 +187,7 @@ public static class FigureLoader
         {
             foreach (var (slotName, slotNode) in slotsNode.Members())
             {
-                if (!slots.TryGetValue(slotName, out int si)) throw new ContentException($"{n.file}: {slotNode.path} '{slotName}' is not a slot");
+                if (!slots.TryGetValue(slotName, out int si)) throw slotNode.Error($"'{slotName}' is not a slot");
                 foreach (var (prop, keys) in slotNode.Members())
                 {
                     var kind = prop switch
@@ -206,7 +195,7 @@ public static class FigureLoader
                         "color" => TimelineKind.Color,
                         "attachment" => TimelineKind.Attachment,
                         "visible" => TimelineKind.Visible,
-                        _ => throw new ContentException($"{n.file}: {keys.path} is not a slot property (color, attachment, visible)"),
+                        _ => throw keys.Error("is not a slot property (color, attachment, visible)"),
                     };
                     timelines.Add(ReadTimeline(kind, si, keys, skins, ref last));
                 }

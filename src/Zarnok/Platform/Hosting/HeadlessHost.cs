@@ -10,8 +10,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(int windowWidth = 1920, int windowHeight = 1080, double frameSeconds = 1.0 / 60.0)
     {
-        Screen.SetSize(windowWidth, windowHeight);
         engine = new Engine();
+        engine.input.SetScreenSize(windowWidth, windowHeight);
         this.frameSeconds = frameSeconds;
         engine.inputSource = script;
         engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());

@@ -51,6 +51,9 @@ public sealed class InputState
     public Vector2 leftStick { get; private set; }
     public bool padConnected { get; private set; }
     public float scrollWheel { get; private set; }
+    /// <summary>The window's size in pixels, as the host reports it.</summary>
+    public int screenWidth { get; private set; } = 1920;
+    public int screenHeight { get; private set; } = 1080;
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -73,6 +76,13 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool inside) { pointerPosition = position; pointerInside = inside; }
     public void SetLeftStick(Vector2 value, bool connected) { leftStick = value; padConnected = connected; }
     public void SetScroll(float wheel) => scrollWheel = wheel;
+
+    /// <summary>Called by the host when the window is made or resized.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
 
     public bool GetKey(Key key) => keys[(int)key];
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
@@ -111,16 +121,9 @@ public static class Input
     public static Vector2 pointerPosition => S.pointerPosition;
 }
 
-/// <summary>The window's size in pixels, as the host reports it.</summary>
+/// <summary>Static view of the running engine's window size in pixels, for game code.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 1920;
-    public static int height { get; internal set; } = 1080;
-
-    /// <summary>Called by the host when the window is made or resized.</summary>
-    public static void SetSize(int w, int h)
-    {
-        width = Math.Max(1, w);
-        height = Math.Max(1, h);
-    }
+    public static int width => Engine.Current.input.screenWidth;
+    public static int height => Engine.Current.input.screenHeight;
 }

@@ -33,6 +33,8 @@ public sealed class GameObject
     public int layer;
     public Transform transform { get; }
     public Scene scene { get; internal set; }
+    /// <summary>The engine this object lives in.</summary>
+    public Engine engine => scene.engine;
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => live;
     public bool isDestroyed { get; private set; }

@@ -17,7 +17,6 @@ public sealed class ParticleEmitter : Renderer
     private int alive;
     private float rateBank;
     private uint rngState;
-    private static uint seedCounter = 0x9E3779B9u;
 
     /// <summary>Emits <see cref="rate"/> particles per second while on.</summary>
     public bool emitting;
@@ -51,8 +50,8 @@ public sealed class ParticleEmitter : Renderer
     public ParticleEmitter(int capacity)
     {
         SetCapacity(capacity);
-        seedCounter = seedCounter * 747796405u + 2891336453u;
-        rngState = seedCounter | 1u;
+        // Each emitter draws its own stream from the engine's generator, so a seeded run repeats.
+        rngState = (Engine.HasCurrent ? GameRandom.Of(Engine.Current).NextUInt() : 0x9E3779B9u) | 1u;
     }
 
     public int capacity => particles.Length;

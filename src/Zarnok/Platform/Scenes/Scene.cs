@@ -5,9 +5,15 @@ public sealed class Scene
 {
     internal readonly List<GameObject> roots = new();
 
-    internal Scene(string name) => this.name = name;
+    internal Scene(string name, Engine engine)
+    {
+        this.name = name;
+        this.engine = engine;
+    }
 
     public string name { get; }
+    /// <summary>The engine whose scene manager made this scene.</summary>
+    public Engine engine { get; }
     public IReadOnlyList<GameObject> rootObjects => roots;
     public bool isLoaded { get; internal set; }
 

@@ -9,13 +9,16 @@ namespace Zarnok.Platform;
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<string> names = new();
     private readonly List<AsyncSceneLoad> pending = new();
     private string? directLoad;
+    private readonly Engine engine;
 
-    internal SceneManager()
+    internal SceneManager(Engine engine)
     {
-        persistentScene = new Scene("DontDestroyOnLoad") { isLoaded = true };
-        activeScene = new Scene("Empty") { isLoaded = true };
+        this.engine = engine;
+        persistentScene = new Scene("DontDestroyOnLoad", engine) { isLoaded = true };
+        activeScene = new Scene("Empty", engine) { isLoaded = true };
     }
 
     public Scene activeScene { get; private set; }
@@ -26,8 +29,16 @@ public sealed class SceneManager
 
     public event Action<Scene>? sceneLoaded;
 
-    public void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
+    public void Register(string sceneName, Action<Scene> builder)
+    {
+        if (!builders.ContainsKey(sceneName)) names.Add(sceneName);
+        builders[sceneName] = builder;
+    }
+
     public bool Has(string sceneName) => builders.ContainsKey(sceneName);
+
+    /// <summary>The registered scene names, in the order first registered.</summary>
+    public IReadOnlyList<string> Names => names;
 
     /// <summary>Loads a scene at the end of this frame.</summary>
     public void LoadScene(string sceneName)
@@ -77,7 +88,7 @@ public sealed class SceneManager
         var old = activeScene;
         old.isLoaded = false;
         old.DestroyAll();
-        var scene = new Scene(sceneName);
+        var scene = new Scene(sceneName, engine);
         activeScene = scene;
         builders[sceneName](scene);
         scene.isLoaded = true;

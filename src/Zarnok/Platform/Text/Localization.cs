@@ -9,39 +9,46 @@ namespace Zarnok.Platform;
 /// hold named parameters written <c>{value}</c>, filled from the arguments of
 /// <see cref="Translate(string, ReadOnlySpan{ValueTuple{string, string}})"/> or a
 /// <see cref="TextParams"/>; a parameter that is not given stays visible as written. A missing
-/// term shows the term itself and is logged once per term. Labels redraw on <see cref="changed"/>.
+/// term shows the term itself and is logged once per term. A service of its engine
+/// (<see cref="Of"/>); game code translates through <see cref="Texts"/>. Labels redraw when
+/// <see cref="version"/> moves.
 /// </summary>
-public static class Localization
+public sealed class Localization
 {
-    private static readonly Dictionary<string, string> terms = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    private static readonly StringBuilder builder = new();
-    private static bool loaded;
+    private readonly Dictionary<string, string> terms = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly StringBuilder builder = new();
+    private readonly Resources resources;
+    private bool loaded;
 
-    /// <summary>Raised after a language was loaded, so labels can translate again.</summary>
-    public static event Action? changed;
+    public Localization(Resources resources) => this.resources = resources;
+
+    public static Localization Of(Engine engine) => engine.Service(static e => new Localization(Resources.Of(e)));
+
+    /// <summary>Counts the languages loaded, so labels know when to translate again.</summary>
+    public int version { get; private set; }
 
     /// <summary>The language whose terms are loaded ("en").</summary>
-    public static string language { get; private set; } = "";
+    public string language { get; private set; } = "";
 
     /// <summary>
     /// Loads <c>Texts/&lt;language&gt;</c> in place of the current terms; false (with a content
     /// error logged, and no terms) when it is missing or damaged.
     /// </summary>
-    public static bool Load(string language = "en")
+    public bool Load(string language = "en")
     {
         loaded = true;
-        Localization.language = language;
+        this.language = language;
         terms.Clear();
         reportedMissing.Clear();
         string path = "Texts/" + language;
-        string? text = Resources.LoadText(path);
+        string? text = resources.LoadText(path);
         bool ok = text != null && Parse(text, "Content/" + path + ".json");
-        changed?.Invoke();
+        version++;
         return ok;
     }
 
-    private static bool Parse(string text, string file)
+    private bool Parse(string text, string file)
     {
         string term = "";
         try
@@ -65,7 +72,7 @@ public static class Localization
         }
     }
 
-    private static bool Fail(string file, string term, string message)
+    private bool Fail(string file, string term, string message)
     {
         // Half a table would hide the fault behind texts that look right; show every key instead.
         terms.Clear();
@@ -74,7 +81,7 @@ public static class Localization
     }
 
     /// <summary>The text of a term, or the term itself when it has none.</summary>
-    public static string Translate(string term)
+    public string Translate(string term)
     {
         if (!loaded) Load();
         if (terms.TryGetValue(term, out string? text)) return text;
@@ -83,7 +90,7 @@ public static class Localization
     }
 
     /// <summary>The text with its named parameters filled: <c>Translate("Level", ("value", "3"))</c>.</summary>
-    public static string Translate(string term, params ReadOnlySpan<(string name, string value)> parameters)
+    public string Translate(string term, params ReadOnlySpan<(string name, string value)> parameters)
     {
         string text = Translate(term);
         if (text.IndexOf('{') < 0) return text;
@@ -93,7 +100,7 @@ public static class Localization
     }
 
     /// <summary>The text with its named parameters filled from a reusable set.</summary>
-    public static string Translate(string term, TextParams parameters)
+    public string Translate(string term, TextParams parameters)
     {
         string text = Translate(term);
         if (text.IndexOf('{') < 0) return text;
@@ -102,7 +109,7 @@ public static class Localization
         return builder.ToString();
     }
 
-    private static void Fill(string text, ReadOnlySpan<(string name, string value)> pairs, TextParams? set)
+    private void Fill(string text, ReadOnlySpan<(string name, string value)> pairs, TextParams? set)
     {
         int i = 0;
         while (i < text.Length)
@@ -122,7 +129,7 @@ public static class Localization
         }
     }
 
-    private static bool TryAppend(ReadOnlySpan<(string name, string value)> pairs, ReadOnlySpan<char> name)
+    private bool TryAppend(ReadOnlySpan<(string name, string value)> pairs, ReadOnlySpan<char> name)
     {
         foreach (var (n, value) in pairs)
         {
@@ -132,4 +139,18 @@ public static class Localization
         }
         return false;
     }
+}
+
+/// <summary>Static view of the running engine's <see cref="Localization"/>, for game code.</summary>
+public static class Texts
+{
+    private static Localization L => Localization.Of(Engine.Current);
+
+    /// <summary>The text of a term, or the term itself when it has none.</summary>
+    public static string Translate(string term) => L.Translate(term);
+
+    /// <summary>The text with its named parameters filled: <c>Texts.Translate("Level", ("value", "3"))</c>.</summary>
+    public static string Translate(string term, params ReadOnlySpan<(string name, string value)> parameters) => L.Translate(term, parameters);
+
+    public static string Translate(string term, TextParams parameters) => L.Translate(term, parameters);
 }

@@ -118,10 +118,6 @@ public sealed class Label : Graphic
 /// </summary>
 public sealed class LocalizedLabel : UiBehaviour
 {
-    private static int languageVersion;
-
-    static LocalizedLabel() => Localization.changed += static () => languageVersion++;
-
     private readonly List<(string name, string value)> parameters = new();
     private readonly TextParams textParams = new();
     private string termValue = "";
@@ -158,7 +154,7 @@ public sealed class LocalizedLabel : UiBehaviour
 
     protected internal override void LateUpdate()
     {
-        if (shownVersion != languageVersion) { dirty = true; Refresh(); }
+        if (shownVersion != Localization.Of(gameObject.engine).version) { dirty = true; Refresh(); }
     }
 
     private void Refresh()
@@ -167,10 +163,11 @@ public sealed class LocalizedLabel : UiBehaviour
         label ??= gameObject.GetComponent<Label>();
         if (label == null || !dirty) return;
         dirty = false;
-        shownVersion = languageVersion;
+        var texts = Localization.Of(gameObject.engine);
+        shownVersion = texts.version;
         if (termValue.Length == 0) { label.text = ""; return; }
         textParams.Clear();
         for (int i = 0; i < parameters.Count; i++) textParams.Set(parameters[i].name, parameters[i].value);
-        label.text = Localization.Translate(termValue, textParams);
+        label.text = texts.Translate(termValue, textParams);
     }
 }

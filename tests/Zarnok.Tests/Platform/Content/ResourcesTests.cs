@@ -7,20 +7,17 @@ public class ResourcesTests : IDisposable
 {
     private readonly TempFolder dir = new();
     private readonly string content;
+    private readonly Resources resources;
 
     public ResourcesTests()
     {
         content = Path.Combine(dir.path, "Content");
         Directory.CreateDirectory(Path.Combine(content, "Data"));
         File.WriteAllText(dir.File("secret.json"), "outside");
-        Resources.Folder = content;
+        resources = new Resources(content);
     }
 
-    public void Dispose()
-    {
-        Resources.Folder = Resources.DefaultFolder;
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Texts_are_read_by_name_from_json_or_txt_and_a_missing_one_is_logged_once()
@@ -29,10 +26,10 @@ public class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(content, "Data", "B.txt"), "plain");
 
         using var log = new LogCapture();
-        Assert.Equal("[1]", Resources.LoadText("Data/A"));
-        Assert.Equal("plain", Resources.LoadText("Data/B"));
-        Assert.Null(Resources.LoadText("Data/Missing"));
-        Assert.Null(Resources.LoadText("Data/Missing"));
+        Assert.Equal("[1]", resources.LoadText("Data/A"));
+        Assert.Equal("plain", resources.LoadText("Data/B"));
+        Assert.Null(resources.LoadText("Data/Missing"));
+        Assert.Null(resources.LoadText("Data/Missing"));
 
         Assert.Contains("Content/Data/Missing.json", Assert.Single(log.lines));
     }
@@ -47,7 +44,7 @@ public class ResourcesTests : IDisposable
     {
         using var log = new LogCapture();
 
-        Assert.Null(Resources.LoadText(path));
+        Assert.Null(resources.LoadText(path));
         Assert.Contains("refused", Assert.Single(log.lines));
     }
 
@@ -56,7 +53,7 @@ public class ResourcesTests : IDisposable
     {
         using var log = new LogCapture();
 
-        Assert.Null(Resources.LoadText(dir.File("secret")));
+        Assert.Null(resources.LoadText(dir.File("secret")));
         Assert.Contains("refused", Assert.Single(log.lines));
     }
 
@@ -66,24 +63,25 @@ public class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(content, "Data", "Good.json"), "[{\"level\":1},{\"level\":2}]");
         File.WriteAllText(Path.Combine(content, "Data", "Bad.txt"), "[{\"level\":1},{\"level\":\"two\"}]");
 
-        var rows = Resources.LoadTable<EquipmentStatBase>("Data/Good", out var error);
+        var rows = resources.LoadTable<EquipmentStatBase>("Data/Good", out var error);
         Assert.Null(error);
         Assert.Equal(new[] { 1, 2 }, rows!.ConvertAll(r => r.level));
 
-        Assert.Null(Resources.LoadTable<EquipmentStatBase>("Data/Bad", out error));
-        Assert.Equal(("Content/Data/Bad.txt", "[1].level"), (error!.file, error.field));
-        Assert.Equal("Content/Data/Bad.txt at [1].level: expected a 32-bit integer, found a string", error.ToString());
+        Assert.Null(resources.LoadTable<EquipmentStatBase>("Data/Bad", out error));
+        Assert.Equal(("Content/Data/Bad.txt", "[1].level"), (error!.Value.file, error.Value.field));
+        Assert.Equal("Content/Data/Bad.txt at [1].level: expected a 32-bit integer, found a string", error.Value.ToString());
 
-        Assert.Null(Resources.LoadTable<EquipmentStatBase>("Data/None", out error));
+        Assert.Null(resources.LoadTable<EquipmentStatBase>("Data/None", out error));
         Assert.Contains("missing", error!.ToString());
     }
 
     [Fact]
     public void Default_folder_is_the_content_beside_the_program()
     {
-        Resources.Folder = Resources.DefaultFolder;
+        using var host = new HeadlessHost();
+        var shipped = Resources.Of(host.engine);
 
-        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Content"), Resources.DefaultFolder);
-        Assert.NotNull(Resources.LoadText("Texts/en"));
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Content"), shipped.folder);
+        Assert.NotNull(shipped.LoadText("Texts/en"));
     }
 }

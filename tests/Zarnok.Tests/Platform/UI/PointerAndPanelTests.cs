@@ -105,7 +105,7 @@ public class PointerAndPanelTests
         ui.host.Step();
         AssertRect(1820, 980, 100, 100, corner.canvasBounds);
 
-        Screen.SetSize(2400, 1080);
+        ui.host.engine.input.SetScreenSize(2400, 1080);
         ui.host.Step();
         AssertRect(2300, 980, 100, 100, corner.canvasBounds);
 

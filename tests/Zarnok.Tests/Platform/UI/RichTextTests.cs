@@ -78,25 +78,18 @@ public class RichTextTests
         Directory.CreateDirectory(Path.Combine(dir.path, "Texts"));
         File.WriteAllText(Path.Combine(dir.path, "Texts", "en.json"), "{\"Atk\":\"Attack {Value}\"}");
         File.WriteAllText(Path.Combine(dir.path, "Texts", "de.json"), "{\"Atk\":\"Angriff {Value}\"}");
-        Resources.Folder = dir.path;
-        try
-        {
-            Localization.Load("en");
-            using var ui = new UiTestScene();
-            var label = Ui.Label(ui.root, "Atk", "", 30f);
-            var loc = label.gameObject.AddComponent<LocalizedLabel>();
-            loc.term = "Atk";
-            loc.SetParameter("Value", "120");
-            Assert.Equal("Attack 120", label.text);
+        using var ui = new UiTestScene();
+        var texts = new Localization(new Resources(dir.path));
+        ui.host.engine.SetService(texts);
+        texts.Load("en");
+        var label = Ui.Label(ui.root, "Atk", "", 30f);
+        var loc = label.gameObject.AddComponent<LocalizedLabel>();
+        loc.term = "Atk";
+        loc.SetParameter("Value", "120");
+        Assert.Equal("Attack 120", label.text);
 
-            Localization.Load("de");
-            ui.host.Step();
-            Assert.Equal("Angriff 120", label.text);
-        }
-        finally
-        {
-            Resources.Folder = Resources.DefaultFolder;
-            Localization.Load();
-        }
+        texts.Load("de");
+        ui.host.Step();
+        Assert.Equal("Angriff 120", label.text);
     }
 }

@@ -10,10 +10,7 @@ public class UiGalleryTests
     [Fact]
     public void Gallery_draws_every_widget_without_errors_and_its_popup_blocks_until_closed()
     {
-        var errors = new List<string>();
-        var previousSink = Log.Sink;
-        Log.Sink = line => { if (line.StartsWith("[error]")) errors.Add(line); };
-        try
+        using var logs = new LogCapture();
         {
             using var host = new HeadlessHost();
             GameScenes.RegisterAll(host.engine.Scenes);
@@ -40,9 +37,8 @@ public class UiGalleryTests
             Tap(host, close.rectTransform.canvasCenter);
             host.Step();
             Assert.False(popup.isShown);
-            Assert.Empty(errors);
+            Assert.Empty(logs.lines.FindAll(l => l.StartsWith("[error]")));
         }
-        finally { Log.Sink = previousSink; }
     }
 
     private static void Tap(HeadlessHost host, Vector2 canvasPoint)
