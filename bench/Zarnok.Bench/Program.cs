@@ -6,7 +6,7 @@ namespace Zarnok.Bench;
 
 /// <summary>
 /// Runs each scenario headless and prints one line per scenario:
-/// <c>bench NAME: median X ms, p99 Y ms, alloc Z B/frame</c>, measured over the frames after
+/// <c>bench NAME: median X ms, p99 Y ms, alloc Z B/frame, dropped D fixed steps</c>, measured over the frames after
 /// warm-up. Pass scenario names to run only those.
 /// </summary>
 public static class Program
@@ -42,6 +42,7 @@ public static class Program
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         double median = times[MeasuredFrames / 2], p99 = times[(int)(MeasuredFrames * 0.99)];
-        return $"bench {scenario.Name}: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {allocated / MeasuredFrames} B/frame";
+        int dropped = host.engine.clock.droppedFixedSteps;
+        return $"bench {scenario.Name}: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {allocated / MeasuredFrames} B/frame, dropped {dropped} fixed steps";
     }
 }

@@ -57,7 +57,7 @@ public sealed class CoreScenario : IScenario
             {
                 case 0: t.TweenScale(new Vector2(1.6f, 1.6f), seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo); break;
                 case 1: t.TweenRotate(360f, seconds).SetEase(Ease.Linear).SetLoops(-1); break;
-                case 2: shape.TweenFade(0.2f, seconds).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true); break;
+                case 2: shape.TweenFade(0.2f, seconds).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo).SetUpdate(TimeSource.Unscaled); break;
                 default:
                     Tweens.Sequence()
                         .Append(t.TweenPunchScale(new Vector2(0.5f, 0.5f), seconds, vibrato: 6))

@@ -105,8 +105,8 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var scaled = Make(host, out _);
         var unscaled = Make(host, out var figure);
-        unscaled.useUnscaledTime = true;
-        figure.useUnscaledTime = true;
+        unscaled.timeSource = TimeSource.Unscaled;
+        figure.timeSource = TimeSource.Unscaled;
         scaled.SetInteger("Combo", 1);
         unscaled.SetInteger("Combo", 1);
         host.Step();

@@ -31,7 +31,7 @@ public class RoutineTests
         var owner = NewOwner();
         bool scaledDone = false, realDone = false;
         owner.Run(Wait(new WaitForSeconds(0.5f), () => scaledDone = true));
-        owner.Run(Wait(new WaitForSecondsRealtime(0.5f), () => realDone = true));
+        owner.Run(Wait(new WaitForSeconds(0.5f, TimeSource.Unscaled), () => realDone = true));
         Time.timeScale = 0;
         host.Step(16);
         Assert.True(realDone);

@@ -175,7 +175,7 @@ public class SkeletalFigureTests
         using var host = new HeadlessHost();
         var scaled = MakeFigure(host, out _);
         var unscaled = MakeFigure(host, out _);
-        unscaled.useUnscaledTime = true;
+        unscaled.timeSource = TimeSource.Unscaled;
         scaled.SetAnimation(0, "swing", true);
         unscaled.SetAnimation(0, "swing", true);
         Time.timeScale = 0;

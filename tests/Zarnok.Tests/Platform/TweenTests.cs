@@ -227,7 +227,7 @@ public class TweenTests
         float scaled = 0, unscaled = 0;
         bool unscaledDone = false;
         var s = Tweens.Value(0, 1, 0.5f, v => scaled = v);
-        Tweens.Value(0, 1, 0.5f, v => unscaled = v).SetUpdate(unscaled: true).OnComplete(() => unscaledDone = true);
+        Tweens.Value(0, 1, 0.5f, v => unscaled = v).SetUpdate(TimeSource.Unscaled).OnComplete(() => unscaledDone = true);
         host.Step(16);
         Assert.True(unscaledDone);
         Assert.Equal(1f, unscaled);

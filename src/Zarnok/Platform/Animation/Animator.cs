@@ -5,8 +5,8 @@ namespace Zarnok.Platform;
 /// the state's time, and drives a <see cref="SkeletalFigure"/> (by default the first one on this
 /// object or below it) by playing each entered state's clip on track 0 at the state's speed.
 /// Evaluated at the animation stage before the figures advance (see <see cref="FigureSystem"/>),
-/// on scaled or unscaled time (<see cref="useUnscaledTime"/>; switch the figure's own
-/// <see cref="SkeletalFigure.useUnscaledTime"/> with it so clip ends and exit times agree). One evaluation:
+/// on scaled or unscaled time (<see cref="timeSource"/>; switch the figure's own
+/// <see cref="SkeletalFigure.timeSource"/> with it so clip ends and exit times agree). One evaluation:
 /// <list type="number">
 /// <item>the first evaluation (also after the object was switched off and on) enters the entry
 /// state: its clip starts and its hooks get <c>OnStateEnter</c>; otherwise the state's time
@@ -31,8 +31,8 @@ public sealed class Animator : Behaviour
 
     /// <summary>The figure driven; null finds one on this object or below it at the first evaluation.</summary>
     public SkeletalFigure? figure;
-    /// <summary>True: the graph runs on real time and ignores the game's time scale.</summary>
-    public bool useUnscaledTime;
+    /// <summary>Unscaled: the graph runs on real time and ignores the game's time scale.</summary>
+    public TimeSource timeSource;
 
     public GraphData? graph => graphValue;
 
@@ -269,7 +269,7 @@ public sealed class Animator : Behaviour
 public sealed class GraphSystem : IFrameSystem
 {
     // Animators are never renderers, so they can use the renderer slot of a component.
-    private readonly BehaviourSet animators = new(3);
+    private readonly BehaviourSet animators = new(UpdateSlot.System);
 
     public static GraphSystem Of(Engine engine) => engine.Service(static e =>
     {
@@ -288,7 +288,7 @@ public sealed class GraphSystem : IFrameSystem
         for (int i = 0; i < n; i++)
         {
             if (animators[i] is not Animator a) continue;
-            try { a.Evaluate(a.useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime); }
+            try { a.Evaluate(clock.DeltaOf(a.timeSource)); }
             catch (Exception e) { Log.Error($"Animator on '{a.gameObjectOrNull?.name}' failed: {e}"); }
         }
         animators.Compact();

@@ -11,7 +11,14 @@ internal sealed class BehaviourSet
     private readonly int slotIndex;
     private int holes;
 
-    public BehaviourSet(int slotIndex) => this.slotIndex = slotIndex;
+    public BehaviourSet(UpdateSlot slot)
+    {
+        this.slot = slot;
+        slotIndex = (int)slot;
+    }
+
+    /// <summary>Which per-frame call the components of this set take.</summary>
+    public readonly UpdateSlot slot;
 
     public int Count { get; private set; }
     public Behaviour? this[int index] => items[index];

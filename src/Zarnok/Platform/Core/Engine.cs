@@ -14,6 +14,13 @@ public enum FrameStage
     Draw = 9,
 }
 
+/// <summary>
+/// The lists a component can sit in, one place each: the three per-frame calls the engine walks,
+/// and the one list of the system that drives it (renderers, animators or figures; a component
+/// is at most one of those).
+/// </summary>
+internal enum UpdateSlot { Update = 0, FixedUpdate = 1, LateUpdate = 2, System = 3 }
+
 /// <summary>An engine service that runs at a stage of every frame (animation, tweens, physics...).</summary>
 public interface IFrameSystem
 {
@@ -48,7 +55,7 @@ public sealed class Engine
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
     public static bool HasCurrent => current != null;
 
-    private readonly BehaviourSet updates = new(0), fixedUpdates = new(1), lateUpdates = new(2);
+    private readonly BehaviourSet updates = new(UpdateSlot.Update), fixedUpdates = new(UpdateSlot.FixedUpdate), lateUpdates = new(UpdateSlot.LateUpdate);
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> startBatch = new();
     private readonly List<GameObject> destroyObjects = new();
@@ -134,7 +141,7 @@ public sealed class Engine
         RunSystems(FrameStage.Input);
 
         RunStarts();
-        Walk(updates, 0);
+        Walk(updates);
         RunSystems(FrameStage.Update);
 
         RunSystems(FrameStage.Animate);
@@ -146,13 +153,13 @@ public sealed class Engine
         while (clock.TryTakeFixedStep(ref steps))
         {
             clock.inFixedStep = true;
-            Walk(fixedUpdates, 1);
+            Walk(fixedUpdates);
             RunSystems(FrameStage.FixedStep);
             clock.inFixedStep = false;
             Routines.RunFixedStep();
         }
 
-        Walk(lateUpdates, 2);
+        Walk(lateUpdates);
         RunSystems(FrameStage.LateUpdate);
 
         RunDestroys();
@@ -186,8 +193,9 @@ public sealed class Engine
         startBatch.Clear();
     }
 
-    private static void Walk(BehaviourSet set, int which)
+    private static void Walk(BehaviourSet set)
     {
+        var slot = set.slot;
         int n = set.Count;
         for (int i = 0; i < n; i++)
         {
@@ -195,11 +203,11 @@ public sealed class Engine
             if (b == null) continue;
             try
             {
-                switch (which)
+                switch (slot)
                 {
-                    case 0: b.Update(); break;
-                    case 1: b.FixedUpdate(); break;
-                    default: b.LateUpdate(); break;
+                    case UpdateSlot.Update: b.Update(); break;
+                    case UpdateSlot.FixedUpdate: b.FixedUpdate(); break;
+                    case UpdateSlot.LateUpdate: b.LateUpdate(); break;
                 }
             }
             catch (Exception e)

@@ -35,7 +35,7 @@ public abstract class Renderer : Behaviour, IFadeTarget
 /// <summary>Keeps the live renderers and paints them at the draw stage, in the order they went live.</summary>
 internal sealed class RendererRegistry : IFrameSystem
 {
-    private readonly BehaviourSet renderers = new(3);
+    private readonly BehaviourSet renderers = new(UpdateSlot.System);
 
     public static RendererRegistry Of(Engine engine) => engine.Service(static e =>
     {

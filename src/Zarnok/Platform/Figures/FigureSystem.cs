@@ -11,9 +11,8 @@ namespace Zarnok.Platform;
 public sealed class FigureSystem : IFrameSystem
 {
     // Figures, graphs and followers are never renderers, so they can use the renderer slot of a component.
-    private const int Slot = 3;
     private readonly List<IFrameSystem> before = new();
-    private readonly BehaviourSet figures = new(Slot), followers = new(Slot);
+    private readonly BehaviourSet figures = new(UpdateSlot.System), followers = new(UpdateSlot.System);
 
     public static FigureSystem Of(Engine engine) => engine.Service(static e =>
     {
@@ -38,7 +37,7 @@ public sealed class FigureSystem : IFrameSystem
         for (int i = 0; i < n; i++)
         {
             if (figures[i] is not SkeletalFigure f) continue;
-            try { f.Advance((f.useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime) * f.timeScale); }
+            try { f.Advance(clock.DeltaOf(f.timeSource) * f.timeScale); }
             catch (Exception e) { Log.Error($"Figure '{f.gameObjectOrNull?.name}' failed to advance: {e}"); }
         }
         figures.Compact();

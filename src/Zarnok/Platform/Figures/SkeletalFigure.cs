@@ -5,7 +5,7 @@ namespace Zarnok.Platform;
 /// <summary>
 /// A posed, animated instance of a <see cref="FigureData"/>. Each frame, at the animation stage
 /// (see <see cref="FigureSystem"/>), the figure advances its tracks by its own time (scaled or
-/// unscaled, times <see cref="timeScale"/>, times each track's speed), raises the events and pass
+/// unscaled by <see cref="timeSource"/>, times <see cref="timeScale"/>, times each track's speed), raises the events and pass
 /// completions it crossed, then poses itself: bones and slots start from the set-up pose (with
 /// the attachments set by <see cref="SetAttachment"/>) and tracks are applied in index order, a
 /// higher track overriding what a lower one keyed. Events fire once per pass, also when looping,
@@ -36,8 +36,8 @@ public sealed class SkeletalFigure : Behaviour
     public float alpha = 1f;
     /// <summary>Speed of the whole figure; multiplies every track's speed.</summary>
     public float timeScale = 1f;
-    /// <summary>True: the figure runs on real time and ignores the game's time scale.</summary>
-    public bool useUnscaledTime;
+    /// <summary>Unscaled: the figure runs on real time and ignores the game's time scale.</summary>
+    public TimeSource timeSource;
 
     /// <summary>Raised for every event key any track crosses (after the entry's own callback).</summary>
     public event Action<TrackEntry, FigureEvent>? AnimationEvent;

@@ -39,7 +39,7 @@ public sealed class AfterimageTrail : Renderer
     public float ghostLife = 0.24f;
     public float startAlpha = 0.55f;
     public Color tint = new(140, 210, 255);
-    public bool unscaledTime;
+    public TimeSource timeSource;
 
     private struct Ghost
     {
@@ -82,7 +82,7 @@ public sealed class AfterimageTrail : Renderer
 
     protected internal override void Update()
     {
-        float dt = unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = Time.Delta(timeSource);
         for (int i = 0; i < MaxGhosts; i++)
         {
             if (!ghosts[i].used) continue;

@@ -37,7 +37,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Particles keep their world place when the emitter moves (off: they move with it).</summary>
     public bool worldSpace = true;
     /// <summary>Runs on real time, for effects shown while the game is paused.</summary>
-    public bool unscaledTime;
+    public TimeSource timeSource;
 
     private struct Particle
     {
@@ -113,7 +113,7 @@ public sealed class ParticleEmitter : Renderer
 
     protected internal override void Update()
     {
-        float dt = unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = Time.Delta(timeSource);
         if (dt <= 0f) return;
         Simulate(dt);
         if (emitting && rate > 0f)

@@ -27,7 +27,7 @@ public readonly struct RoutineHandle
     }
 }
 
-internal enum WaitKind : byte { NextFrame, Frames, ScaledUntil, RealUntil, FixedStep, Until, While, Other }
+internal enum WaitKind : byte { NextFrame, Frames, TimeUntil, FixedStep, Until, While, Other }
 
 /// <summary>One running routine: a stack of enumerators (nested routines) and what it waits for.</summary>
 internal sealed class Routine
@@ -39,6 +39,7 @@ internal sealed class Routine
     public bool active;
     public WaitKind wait;
     public double until;
+    public TimeSource timeSource;
     public int frames;
     public Func<bool>? condition;
     public RoutineHandle other;
@@ -143,8 +144,7 @@ public sealed class RoutineRunner
         {
             case WaitKind.NextFrame: return true;
             case WaitKind.Frames: return --r.frames <= 0;
-            case WaitKind.ScaledUntil: return clock.time >= r.until;
-            case WaitKind.RealUntil: return clock.realtimeSinceStartup >= r.until;
+            case WaitKind.TimeUntil: return clock.TimeOf(r.timeSource) >= r.until;
             case WaitKind.Until: return r.condition!();
             case WaitKind.While: return !r.condition!();
             case WaitKind.Other: return !r.other.IsRunning;
@@ -188,8 +188,8 @@ public sealed class RoutineRunner
         switch (yielded)
         {
             case null: r.wait = WaitKind.NextFrame; r.startedFrame = clock.frameCount; return true;
-            case WaitForSeconds w: r.wait = WaitKind.ScaledUntil; r.until = clock.time + w.seconds; return true;
-            case WaitForSecondsRealtime w: r.wait = WaitKind.RealUntil; r.until = clock.realtimeSinceStartup + w.seconds; return true;
+            case WaitForSeconds w:
+                r.wait = WaitKind.TimeUntil; r.timeSource = w.timeSource; r.until = clock.TimeOf(w.timeSource) + w.seconds; return true;
             case WaitForFixedUpdate: r.wait = WaitKind.FixedStep; return true;
             case WaitFrames w: r.wait = WaitKind.Frames; r.frames = w.frames; r.startedFrame = clock.frameCount; return true;
             case WaitUntil w:

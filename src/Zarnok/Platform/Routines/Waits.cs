@@ -1,17 +1,19 @@
 namespace Zarnok.Platform;
 
-/// <summary>Yield to wait this many seconds of scaled time. Instances may be cached and reused.</summary>
+/// <summary>
+/// Yield to wait this many seconds of scaled time, or of unscaled time (which also passes while
+/// the game is paused). Instances may be cached and reused.
+/// </summary>
 public sealed class WaitForSeconds
 {
     public readonly float seconds;
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
-}
+    public readonly TimeSource timeSource;
 
-/// <summary>Yield to wait this many seconds of real (unscaled) time, also while paused.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public readonly float seconds;
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+    public WaitForSeconds(float seconds, TimeSource timeSource = TimeSource.Scaled)
+    {
+        this.seconds = seconds;
+        this.timeSource = timeSource;
+    }
 }
 
 /// <summary>Yield to resume after the next fixed step (after its physics contacts).</summary>

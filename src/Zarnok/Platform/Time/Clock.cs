@@ -1,6 +1,13 @@
 namespace Zarnok.Platform;
 
 /// <summary>
+/// Which time a timed thing runs on: the game's scaled time (slowed, paused) or the unscaled real
+/// time (menus, pause screens, cut-ins). Every tween, routine wait, graph, figure, particle system
+/// and trail chooses one, and <see cref="Clock.DeltaOf"/> turns it into this frame's seconds.
+/// </summary>
+public enum TimeSource : byte { Scaled, Unscaled }
+
+/// <summary>
 /// The engine's time. Each frame the host reports the real seconds that passed; the clock
 /// derives the unscaled delta (clamped to <see cref="maximumDeltaTime"/> so a stall does not
 /// teleport the game), the scaled delta (unscaled × <see cref="timeScale"/>) and banks scaled
@@ -20,6 +27,8 @@ public sealed class Clock
     public float maximumDeltaTime = 1f / 10f;
     /// <summary>At most this many fixed steps run in one frame; the rest of the backlog is dropped.</summary>
     public int maximumFixedStepsPerFrame = 5;
+    /// <summary>Fixed steps dropped so far because a frame could not keep up (the bench and debug views show it).</summary>
+    public int droppedFixedSteps { get; private set; }
 
     public float deltaTime { get; private set; }
     public float unscaledDeltaTime { get; private set; }
@@ -31,6 +40,12 @@ public sealed class Clock
     public bool inFixedStep { get; internal set; }
 
     private float fixedBank;
+
+    /// <summary>This frame's seconds on a time source (the fixed step inside a fixed step, for scaled time).</summary>
+    public float DeltaOf(TimeSource source) => source == TimeSource.Unscaled ? unscaledDeltaTime : inFixedStep ? fixedDeltaTime : deltaTime;
+
+    /// <summary>Seconds passed since start on a time source.</summary>
+    public float TimeOf(TimeSource source) => source == TimeSource.Unscaled ? unscaledTime : time;
 
     internal void BeginFrame(double realSeconds)
     {
@@ -50,6 +65,7 @@ public sealed class Clock
         if (timeScaleValue <= 0f || fixedBank < fixedDeltaTime) return false;
         if (stepsThisFrame >= maximumFixedStepsPerFrame)
         {
+            droppedFixedSteps += (int)(fixedBank / fixedDeltaTime);
             fixedBank = 0f;
             return false;
         }
@@ -67,7 +83,9 @@ public static class Time
 
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime : C.deltaTime;
+    public static float deltaTime => C.DeltaOf(TimeSource.Scaled);
+    /// <summary>This frame's seconds on a time source.</summary>
+    public static float Delta(TimeSource source) => C.DeltaOf(source);
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = value; }
     public static float time => C.time;

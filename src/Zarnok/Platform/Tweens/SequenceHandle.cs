@@ -80,7 +80,7 @@ public readonly struct SequenceHandle
     public SequenceHandle SetId(string? id) { tween.SetId(id); return this; }
     public SequenceHandle SetDelay(float seconds) { tween.SetDelay(seconds); return this; }
     public SequenceHandle SetLoops(int count, LoopType type = LoopType.Restart) { tween.SetLoops(count, type); return this; }
-    public SequenceHandle SetUpdate(bool unscaled) { tween.SetUpdate(unscaled); return this; }
+    public SequenceHandle SetUpdate(TimeSource source) { tween.SetUpdate(source); return this; }
     public SequenceHandle SetTarget(object? owner) { tween.SetTarget(owner); return this; }
     public SequenceHandle OnComplete(Action? action) { tween.OnComplete(action); return this; }
     public void Kill(bool complete = false) => tween.Kill(complete);

@@ -57,10 +57,10 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>With <paramref name="unscaled"/> the tween runs on real time, also while the time scale is 0.</summary>
-    public TweenHandle SetUpdate(bool unscaled)
+    /// <summary>On <see cref="TimeSource.Unscaled"/> the tween runs on real time, also while the time scale is 0.</summary>
+    public TweenHandle SetUpdate(TimeSource source)
     {
-        if (Live is { } n) n.unscaled = unscaled;
+        if (Live is { } n) n.timeSource = source;
         return this;
     }
 

@@ -34,7 +34,7 @@ internal sealed class TweenNode
     public float duration, delay;
     public int loops;
     public LoopType loopType;
-    public bool unscaled;
+    public TimeSource timeSource;
     public string? id;
     /// <summary>What the tween writes to (a transform, a fade or rect target).</summary>
     public object? target;
@@ -87,7 +87,7 @@ internal sealed class TweenNode
         delay = 0f;
         loops = 1;
         loopType = LoopType.Restart;
-        unscaled = false;
+        timeSource = TimeSource.Scaled;
         id = null;
         target = owner = null;
         onComplete = call = null;

@@ -4,7 +4,7 @@ namespace Zarnok.Platform;
 /// Advances every tween of one engine at <see cref="FrameStage.Tweens"/>. Nodes are pooled:
 /// a finished or killed node is marked, dropped from the list after the walk and reused by the
 /// next tween, so running tweens allocate nothing per frame. Each tween advances by the scaled
-/// frame time, or the unscaled one when it asked for it; a tween whose owner object has been
+/// frame time, or the unscaled one when its time source says so; a tween whose owner object has been
 /// destroyed is dropped without its completion callback.
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
@@ -64,7 +64,7 @@ public sealed class TweenRunner : IFrameSystem
             var node = active[i];
             if (!node.alive || node.parent != null) continue;
             if (node.OwnerGone) { Release(node); continue; }
-            float dt = node.unscaled ? clock.unscaledDeltaTime : clock.deltaTime;
+            float dt = clock.DeltaOf(node.timeSource);
             if (dt <= 0f && node.begun) continue;
             Step(node, dt);
         }
