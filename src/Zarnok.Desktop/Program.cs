@@ -1,4 +1,4 @@
-using Zarnok.Game;
+using Zarnok.Startup;
 using Zarnok.Platform;
 
 namespace Zarnok.Desktop;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Zarnok.Desktop.Audio;
-using Zarnok.Game;
+using Zarnok.Startup;
 using Zarnok.Platform;
 
 namespace Zarnok.Desktop;

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zarnok.Data;
-using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
+using Zarnok.Startup;
 
 namespace Zarnok.Battle;
 

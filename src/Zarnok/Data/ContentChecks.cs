@@ -1,5 +1,4 @@
 using Zarnok.Platform;
-using Zarnok.Rules;
 
 namespace Zarnok.Data;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Zarnok.Art;
-using Zarnok.Battle;
 using Zarnok.Data;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
+using Zarnok.Startup;
 
 namespace Zarnok.Meta;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Zarnok.Data;
 using Zarnok.Platform;
 using Zarnok.Rules;
+using Zarnok.Startup;
 
 namespace Zarnok.Tests.Data;
 

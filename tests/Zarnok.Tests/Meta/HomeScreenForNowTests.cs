@@ -1,9 +1,10 @@
 using Zarnok.Battle;
 using Zarnok.Data;
-using Zarnok.Game;
+using Zarnok.Startup;
 using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Tests.Data;
+using Zarnok.Tests.Startup;
 
 namespace Zarnok.Tests.Meta;
 

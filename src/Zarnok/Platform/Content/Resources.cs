@@ -81,7 +81,8 @@ public sealed class Resources
     {
         var key = (typeof(T), relativePath);
         if (parsed.TryGetValue(key, out var made)) return (T)made;
-        var value = parse(ReadFile(relativePath), relativePath);
+        // Errors name the file as the table loaders do, from the program folder.
+        var value = parse(ReadFile(relativePath), "Content/" + relativePath);
         parsed[key] = value;
         return value;
     }

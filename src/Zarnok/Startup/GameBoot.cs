@@ -1,0 +1,43 @@
+using Zarnok.Platform;
+
+namespace Zarnok.Startup;
+
+/// <summary>How the game is started: which scene first, which seed, where the profile lives.</summary>
+public sealed class BootSettings
+{
+    /// <summary>The scene to open instead of the start scene (galleries for reviewing looks).</summary>
+    public string? scene;
+    public int? seed;
+    /// <summary>Where prefs.json lives; null keeps the store the host already has (tests use memory).</summary>
+    public string? profileFolder;
+}
+
+/// <summary>
+/// Starts the game on an engine, for the window, the headless run and the tests alike:
+/// seeds the generator, registers the scenes and loads the first one.
+/// </summary>
+public static class GameBoot
+{
+    public const int LoadingPreparationFrames = 30;
+
+    /// <summary>Returns an error text when the settings cannot be used (for example an unknown scene).</summary>
+    public static string? Start(Engine engine, BootSettings settings)
+    {
+        engine.MakeCurrent();
+        if (settings.seed is int seed) GameRandom.Of(engine).InitState(seed);
+        if (settings.profileFolder != null)
+        {
+            var store = FilePreferenceStore.TryOpen(settings.profileFolder, out var storeError);
+            if (store == null) return storeError;
+            engine.SetService<IPreferenceStore>(store);
+        }
+        GameScenes.RegisterAll(engine.Scenes);
+        // Scenes are built by code in one frame; spreading their preparation over half a second
+        // (while pools are made) lets the loading bar read as progress instead of a flash.
+        engine.Scenes.preparationFrames = LoadingPreparationFrames;
+        var first = settings.scene ?? GameScenes.Start;
+        if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", engine.Scenes.Names)})";
+        engine.Scenes.LoadScene(first);
+        return null;
+    }
+}

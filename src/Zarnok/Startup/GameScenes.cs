@@ -1,0 +1,51 @@
+using Zarnok.Battle;
+using Zarnok.Data;
+using Zarnok.Meta;
+using Zarnok.Platform;
+using Zarnok.Review;
+using Zarnok.Art;
+
+namespace Zarnok.Startup;
+
+/// <summary>
+/// Every scene the game can load, by name. The desktop host registers these at start and loads
+/// the start scene, or the one named by --scene.
+/// </summary>
+public static class GameScenes
+{
+    public const string Start = "Start";
+    public const string Home = LoadingScene.HomeScene;
+    public const string GamePlay = LoadingScene.GamePlay;
+    /// <summary>"intro-review-0".."intro-review-6": one intro step shown complete, for reviewing its picture.</summary>
+    public const string IntroReviewPrefix = "intro-review-";
+    /// <summary>"map-review-forest", "-ruins", "-volcano": a region's battle background alone.</summary>
+    public const string MapReviewPrefix = "map-review-";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        void Add(string name, Action<Scene> build) => scenes.Register(name, build);
+
+        Add(Start, StartScene.Build);
+        Add(UiGallery.SceneName, UiGallery.Build);
+        Add("gallery", Gallery.Build);
+        Add(Home, BuildHome);
+        Add(GamePlay, scene => GamePlayForNow.Build(scene));
+        foreach (var region in Enum.GetValues<MapRegion>())
+        {
+            var shown = region;
+            Add(MapReviewPrefix + shown.ToString().ToLowerInvariant(), scene => new GameObject("Map", scene).AddComponent(new ParallaxBackground(shown, 1)));
+        }
+        for (int step = 0; step <= IntroController.LastStep; step++)
+        {
+            int shown = step;
+            Add(IntroReviewPrefix + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), scene => IntroController.CreateForReview(scene, shown));
+        }
+    }
+
+    /// <summary>The home screen, and over it the intro of the very first start.</summary>
+    private static void BuildHome(Scene scene)
+    {
+        HomeScreenForNow.Build(scene);
+        IntroController.Create(scene);
+    }
+}

@@ -1,0 +1,19 @@
+using Zarnok.Data;
+using Zarnok.Platform;
+
+namespace Zarnok.Startup;
+
+/// <summary>
+/// The first scene: the title look, the root object and the loading screen. Both live for the
+/// whole run; entering this scene again makes duplicates that destroy themselves at once. The
+/// loading screen then loads the home scene.
+/// </summary>
+public static class StartScene
+{
+    public static void Build(Scene scene)
+    {
+        StartSceneLook.Build(scene);
+        ObjectPooling.Create(scene);
+        LoadingScene.Create(scene);
+    }
+}

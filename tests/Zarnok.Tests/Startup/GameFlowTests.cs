@@ -1,0 +1,72 @@
+using Zarnok.Battle;
+using Zarnok.Data;
+using Zarnok.Startup;
+using Zarnok.Meta;
+using Zarnok.Platform;
+using Zarnok.Platform.UI;
+
+namespace Zarnok.Tests.Startup;
+
+/// <summary>The real game with the shipped content, started as the window starts it and played by taps.</summary>
+[Collection(GameCollection.Name)]
+public class GameFlowTests
+{
+    private static void TapCentre(HeadlessHost host, RectTransform target)
+    {
+        var at = target.canvasCenter;
+        host.script.Tap(at.X, at.Y);
+        host.Step(2);
+    }
+
+    private static bool Settled(HeadlessHost host, string scene) =>
+        host.engine.Scenes.activeScene.name == scene && LoadingScene.THIS is { isShowing: false };
+
+    [Fact]
+    public void First_start_runs_loading_intro_battle_home_and_a_level_and_back()
+    {
+        using var host = new HeadlessHost();
+        var store = (MemoryPreferenceStore)Prefs.Store;
+        Assert.Null(GameBoot.Start(host.engine, new BootSettings { seed = 1 }));
+
+        // Start scene: the root object has stored the records; the loading bar then covers the first load.
+        Assert.True(host.StepUntil(() => LoadingScene.THIS is { isShowing: true }, 60));
+        var loading = LoadingScene.THIS!;
+        var root = ObjectPooling.THIS!;
+        Assert.True(loading.showFirstStartLook);
+        Assert.Equal(1, store.GetInt(PrefKeys.FirstOpenGame));
+        foreach (var key in new[] { StaticValue.UserEmpty, StaticValue.Equipment, StaticValue.Equipped, StaticValue.DailyReward, StaticValue.QuestData, StaticValue.AchievementData })
+            Assert.True(store.HasKey(key), key);
+
+        // Home with the intro, skipped: the battle tutorial's scene follows, through the battle look.
+        Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene) && IntroController.THIS != null, 300));
+        Assert.False(loading.isFirstStartLoadingGame);
+        host.Step(2);
+        TapCentre(host, GameObject.Find("Skip")!.GetComponent<RectTransform>()!);
+        Assert.Equal(1, store.GetInt(PrefKeys.Intro));
+        Assert.True(loading.isShowing);
+        Assert.False(loading.showFirstStartLook);
+        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.NotNull(loading.cacheBackground);
+
+        // Leaving the battle finishes the tutorial stand-in; home offers the first level.
+        TapCentre(host, GamePlayForNow.THIS!.homeButton!.rectTransform);
+        Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
+        host.Step(2);
+        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
+        Assert.Null(IntroController.THIS);
+        Assert.Null(loading.cacheBackground);
+        var home = GameObject.Find("HomeScreen")!.GetComponent<HomeScreenForNow>()!;
+        Assert.NotEmpty(home.LevelButtons);
+
+        // A level and back, with the same root object and loading screen all along.
+        TapCentre(host, home.LevelButtons[0].rectTransform);
+        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.Equal(0, root.levelStory);
+        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
+        TapCentre(host, GamePlayForNow.THIS!.homeButton!.rectTransform);
+        Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
+        Assert.Same(root, ObjectPooling.THIS);
+        Assert.Same(loading, LoadingScene.THIS);
+        Assert.Empty(root.listEffectCache);
+    }
+}
