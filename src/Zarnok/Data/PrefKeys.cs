@@ -17,6 +17,17 @@ public static class PrefKeys
     public const string EnableSound = "enableSound";
     public const string EnableMusic = "enableMusic";
 
+    /// <summary>
+    /// The shape the stored records were written in. Every save writes <see cref="CurrentSaveVersion"/>
+    /// beside them; a store without the key holds version 1, the first shape. When a record's
+    /// shape changes, the version goes up and the load migrates older saves instead of reading zeros.
+    /// </summary>
+    public const string SaveVersion = "SaveVersion";
+    public const int CurrentSaveVersion = 1;
+
+    /// <summary>The version of the records in the store (1 when it has none).</summary>
+    public static int StoredSaveVersion(Platform.IPreferenceStore store) => store.GetInt(SaveVersion, 1);
+
     /// <summary>The level's conversation has been seen.</summary>
     public static string StoryConversation(int level) => "StoryConversation" + level.ToString(CultureInfo.InvariantCulture);
 

@@ -232,6 +232,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     private static bool Store<T>(string key, T record)
     {
         Prefs.SetString(key, RecordJson.Write(record));
+        Prefs.SetInt(PrefKeys.SaveVersion, PrefKeys.CurrentSaveVersion);
         return Prefs.Save();
     }
 

@@ -32,6 +32,7 @@ public class ProfileStorageTests
 
         foreach (var key in RecordKeys) Assert.True(store.HasKey(key), key);
         Assert.Equal(1, store.GetInt(PrefKeys.FirstOpenGame));
+        Assert.Equal(PrefKeys.CurrentSaveVersion, store.GetInt(PrefKeys.SaveVersion, -1));
         Assert.Equal(RecordJson.Write(root.equipmentData), store.GetString(StaticValue.Equipment));
         Assert.Contains("\"instanceID\":417", store.GetString(StaticValue.Equipment));
         Assert.Contains("\"Q0\"", store.GetString(StaticValue.QuestData));
@@ -307,5 +308,20 @@ public class ProfileStorageTests
         Assert.Same(fresh, ObjectPooling.THIS);
         second.Dispose();
         Assert.Null(ObjectPooling.THIS);
+    }
+
+    [Fact]
+    public void A_store_written_before_save_versions_reads_as_version_1_and_the_next_save_stamps_it()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = new HeadlessHost()) StartWith(first, store);
+        store.DeleteKey(PrefKeys.SaveVersion);
+        Assert.Equal(1, PrefKeys.StoredSaveVersion(store));
+
+        using var host = new HeadlessHost();
+        var root = StartWith(host, store);
+        Assert.False(store.HasKey(PrefKeys.SaveVersion)); // loading alone writes nothing
+        root.SaveUserEmpty();
+        Assert.Equal(PrefKeys.CurrentSaveVersion, store.GetInt(PrefKeys.SaveVersion, -1));
     }
 }
