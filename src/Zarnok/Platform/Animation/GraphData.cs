@@ -13,20 +13,8 @@ public sealed class GraphParameter
 
 public enum ConditionOp : byte { Equals, NotEquals, Greater, Less, Set }
 
-/// <summary>One test of a parameter; all conditions of a transition must hold.</summary>
-public readonly struct GraphCondition
-{
-    public readonly int parameter;
-    public readonly ConditionOp op;
-    public readonly float value;
-
-    public GraphCondition(int parameter, ConditionOp op, float value)
-    {
-        this.parameter = parameter;
-        this.op = op;
-        this.value = value;
-    }
-}
+/// <summary>One test of a parameter (by its index); all conditions of a transition must hold.</summary>
+public readonly record struct GraphCondition(int parameter, ConditionOp op, float value);
 
 /// <summary>
 /// A way from a state (or from any state) to another. It fires when every condition holds and,

@@ -6,19 +6,8 @@ namespace Zarnok.Platform;
 /// A JSON value of a content file together with where it sits ("slots[3].attachment"), so every
 /// loader error can name the file and the field. Only used while loading.
 /// </summary>
-public readonly struct ContentNode
+public readonly record struct ContentNode(JsonElement value, string file, string path)
 {
-    public readonly JsonElement value;
-    public readonly string file;
-    public readonly string path;
-
-    public ContentNode(JsonElement value, string file, string path)
-    {
-        this.value = value;
-        this.file = file;
-        this.path = path;
-    }
-
     /// <summary>Parses a whole file; a syntax error names the file and the line.</summary>
     public static ContentNode Parse(string json, string file, out JsonDocument document)
     {
