@@ -1,3 +1,4 @@
+using Zarnok.Battle;
 using Zarnok.Platform;
 
 namespace Zarnok.Startup;
@@ -31,6 +32,7 @@ public static class GameBoot
             if (store == null) return storeError;
             engine.SetService<IPreferenceStore>(store);
         }
+        BattleContent.Register(engine);
         GameScenes.RegisterAll(engine.Scenes);
         // Scenes are built by code in one frame; spreading their preparation over half a second
         // (while pools are made) lets the loading bar read as progress instead of a flash.

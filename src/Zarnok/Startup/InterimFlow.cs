@@ -20,6 +20,9 @@ public static class InterimFlow
 {
     public const bool TutorialBattlePlaysAsNormalRun = true;
 
+    /// <summary>What the battle reads as "the battle tutorial is done": the flag, or always while the tutorial is missing.</summary>
+    public static bool IsTutorialComplete() => TutorialBattlePlaysAsNormalRun || Prefs.HasKey(PrefKeys.Tutorial);
+
     public static void OnBattleLeft() => SetOnce(PrefKeys.Tutorial);
 
     public static void OnStoryLevelStarted() => SetOnce(PrefKeys.Tutorial1);

@@ -79,6 +79,11 @@ public sealed class FigureRenderer : Renderer, ITrailSource
                 // Ghosts keep their shape but lose their own colours, so they read as motion, not as a second figure.
                 fill = Color.Lerp(fill, g, 0.7f); shade = Color.Lerp(shade, g, 0.7f); outline = Color.Lerp(outline, g, 0.5f);
             }
+            else if (f.flash > 0f)
+            {
+                float w = MathF.Min(1f, f.flash);
+                fill = Color.Lerp(fill, f.flashColor, w); shade = Color.Lerp(shade, f.flashColor, w);
+            }
             Place(buf, bm, att, fill.MultiplyAlpha(sa), shade.MultiplyAlpha(sa), outline.MultiplyAlpha(sa));
         }
     }

@@ -36,6 +36,9 @@ public sealed class SkeletalFigure : Behaviour
     public float alpha = 1f;
     /// <summary>Speed of the whole figure; multiplies every track's speed.</summary>
     public float timeScale = 1f;
+    /// <summary>A hit flash: how far (0..1) every colour is washed towards <see cref="flashColor"/>.</summary>
+    public float flash;
+    public Color flashColor = Color.White;
     /// <summary>Unscaled: the figure runs on real time and ignores the game's time scale.</summary>
     public TimeSource timeSource;
 

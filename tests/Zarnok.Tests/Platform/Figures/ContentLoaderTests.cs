@@ -69,6 +69,7 @@ public class ContentLoaderTests
     public void Every_authored_figure_and_graph_loads_and_graph_clips_exist()
     {
         using var host = new HeadlessHost();
+        Zarnok.Battle.BattleContent.Register(host.engine);
         var figures = FigureLoader.LoadAll();
         Assert.NotEmpty(figures);
         foreach (var figure in figures)

@@ -1,0 +1,43 @@
+using Zarnok.Data;
+using Zarnok.Platform;
+
+namespace Zarnok.Battle;
+
+/// <summary>
+/// The battle controller of one battle scene: starts the level run, releases the waves of each
+/// phase, places the enemies, counts deaths and boss reports against each wave's release
+/// condition, changes phases and ends the run. Reached through <see cref="THIS"/>.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? THIS;
+
+    /// <summary>The flag "Tutorial" existed when the run started (the interim flow plays every battle as a normal run).</summary>
+    public bool isTutorialComplete = true;
+    /// <summary>Enemies placed and not yet dead.</summary>
+    public int numberEnemy;
+    public int phase, wave;
+    /// <summary>The current phase's record; null before the run has one.</summary>
+    public PhaseElement? phaseElement;
+    /// <summary>Limits used while no phase record applies (the battle tutorial).</summary>
+    public float xLeftBounding = -19f, xRightBounding = 4f;
+    /// <summary>The pause popup is open; slow motion does not restore the time scale meanwhile.</summary>
+    public bool isOpenPopupPause;
+    /// <summary>Scaled game time when the run started.</summary>
+    public float timePlay;
+    public float numberGoldCollected;
+    public int numberMaxCombo;
+    /// <summary>The combo counter of the battle screen.</summary>
+    public ComboTextControl comboTextController = new();
+    /// <summary>An overlay that takes every input while shown.</summary>
+    public GameObject? objLockAllInteract;
+
+    /// <summary>Raised by <see cref="StartAttackBoss"/>; bosses start fighting on it.</summary>
+    public event Action? onAttackBoss;
+    /// <summary>The battle tutorial freezes and releases the enemies it made.</summary>
+    public event Action? OnPause, OnExitPause;
+
+    public void StartAttackBoss() => onAttackBoss?.Invoke();
+    public void CallPause() => OnPause?.Invoke();
+    public void CallExitPause() => OnExitPause?.Invoke();
+}
