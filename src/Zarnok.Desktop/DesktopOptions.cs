@@ -5,7 +5,9 @@ namespace Zarnok.Desktop;
 /// <summary>The command line of the desktop game, parsed without side effects.</summary>
 public sealed class DesktopOptions
 {
-    public bool help, windowed, fullscreen, headless;
+    public bool help, windowed, fullscreen, headless, autoplay;
+    /// <summary>The story level (0-based) to start straight after start-up.</summary>
+    public int? level;
     public int width = 1600, height = 900;
     public string? profileDir, screenshot, scene;
     public int? seed;
@@ -22,7 +24,9 @@ public sealed class DesktopOptions
         "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible (600 unless --frames)\n" +
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
-        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)";
+        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
+        "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
+        "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -43,6 +47,12 @@ public sealed class DesktopOptions
                 case "--windowed": o.windowed = true; o.fullscreen = false; break;
                 case "--fullscreen": o.fullscreen = true; o.windowed = false; break;
                 case "--headless": o.headless = true; break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--level":
+                    var level = Next();
+                    if (!int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) || l < 0) { error = $"--level needs a story level, 0 or more (got '{level}')"; return null; }
+                    o.level = l;
+                    break;
                 case "--size":
                     var size = Next();
                     var parts = size?.Split('x', 'X');

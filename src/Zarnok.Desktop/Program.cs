@@ -1,3 +1,4 @@
+using Zarnok.Battle;
 using Zarnok.Startup;
 using Zarnok.Platform;
 
@@ -34,18 +35,42 @@ public static class Program
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private const int DefaultHeadlessFrames = 600;
+    /// <summary>An autoplay run that has not ended after an hour of game time is reported as stuck.</summary>
+    private const int AutoplayFrameLimit = 60 * 60 * 60;
 
-    /// <summary>No window and no sound: fixed 60 Hz frames as fast as possible.</summary>
+    /// <summary>The settings of a start, from the options.</summary>
+    public static BootSettings SettingsOf(DesktopOptions options) => new()
+    {
+        scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default(),
+        autoplay = options.autoplay, level = options.level,
+    };
+
+    /// <summary>
+    /// No window and no sound: fixed 60 Hz frames as fast as possible. With --autoplay the run
+    /// goes on until the bot's run ends (or --frames), and the run's line is printed.
+    /// </summary>
     private static int RunHeadless(DesktopOptions options)
     {
         using var host = new HeadlessHost(options.width, options.height);
-        var error = GameBoot.Start(host.engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
+        var error = GameBoot.Start(host.engine, SettingsOf(options));
         if (error != null)
         {
             Console.Error.WriteLine("zarnok: " + error);
             return 2;
         }
-        host.Step(options.frames ?? DefaultHeadlessFrames);
+        var bot = host.engine.GetService<AutoplayPilot>();
+        if (bot == null || !options.autoplay)
+        {
+            host.Step(options.frames ?? DefaultHeadlessFrames);
+            return 0;
+        }
+        bool ended = host.StepUntil(() => bot.runLine != null, options.frames ?? AutoplayFrameLimit);
+        if (!ended)
+        {
+            Console.Error.WriteLine("zarnok: the autoplay run did not end within the frame limit");
+            return 1;
+        }
+        Console.WriteLine(bot.runLine);
         return 0;
     }
 }

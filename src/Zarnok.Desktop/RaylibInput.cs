@@ -42,7 +42,9 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll(InputState state, Engine engine)
     {
-        if (!Raylib.IsWindowFocused())
+        bool focused = Raylib.IsWindowFocused();
+        state.SetWindowFocused(focused);
+        if (!focused)
         {
             state.ReleaseAll();
             if (fingerDown)

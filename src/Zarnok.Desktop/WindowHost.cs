@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zarnok.Desktop.Audio;
+using Zarnok.Battle;
 using Zarnok.Startup;
 using Zarnok.Platform;
 
@@ -42,7 +43,9 @@ public sealed class WindowHost
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
+        var error = GameBoot.Start(engine, Program.SettingsOf(options));
+        var bot = engine.GetService<AutoplayPilot>();
+        if (bot != null && options.autoplay) bot.finished += line => Console.WriteLine(line);
         if (error != null)
         {
             audio.Dispose();

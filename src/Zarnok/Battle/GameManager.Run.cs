@@ -1,35 +1,401 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Zarnok.Data;
+using Zarnok.Fighter;
 using Zarnok.Platform;
+using Zarnok.Spells;
+using Zarnok.Startup;
 
 namespace Zarnok.Battle;
 
-// The level run: waves, placement, the release check and the phase change.
+// The level run: the start routines, wave release and placement, the release check and the
+// phase change. Every wait is on scaled time, so a paused game holds the run where it is.
 public sealed partial class GameManager
 {
+    /// <summary>Seconds between the last wave's release check passing and the phase change.</summary>
+    public const float PhaseChangeWait = 2f;
+    /// <summary>Seconds from the win to the result.</summary>
+    public const float ResultDelay = 3f;
+
+    /// <summary>The condition that releases the next wave (or ends the phase): a copy, so the table stays as authored.</summary>
+    public WaveAppearCondition waveAppearCondition = new();
+    public int numberKillAll, numberKillBoss;
+    /// <summary>The last boss health share reported.</summary>
+    public float percentHpBossLost = 1f;
+    /// <summary>The final wave of the final phase has been released.</summary>
+    public bool isWinLevel;
+    /// <summary>The run began with a free spell pick from the Bless talent.</summary>
+    public bool isTalentBless;
+    /// <summary>The run is over (won, or lost without a revive); the result shows.</summary>
+    public bool isRunOver { get; private set; }
+    public bool isRunWon { get; private set; }
+    /// <summary>The run's first wave has been released (the level's pools were ready).</summary>
+    public bool isWaveReleased { get; private set; }
+    /// <summary>Deaths counted this run (every kind).</summary>
+    public int numberKilled { get; private set; }
+
+    /// <summary>Where enemies enter: left and right of the view, and the boss's place.</summary>
+    public Transform? spawnLeft, spawnRight, spawnBoss;
+
+    /// <summary>The level being played (the root object's <c>levelStory</c>), 0 when there is none.</summary>
+    public int levelStory => ObjectPooling.THIS?.levelStory ?? 0;
+
+    /// <summary>The level's definition; null when the tables have none for it.</summary>
+    public StoryDataSpawn? storyData
+    {
+        get
+        {
+            var list = ObjectPooling.THIS?.rounData.listStoryData;
+            int level = levelStory;
+            return list != null && level >= 0 && level < list.Count ? list[level] : null;
+        }
+    }
+
+    private bool isPhaseChangePending;
+    private static readonly WaitForSeconds oneSecond = new(1f), phaseWait = new(PhaseChangeWait), resultWait = new(ResultDelay);
+
+    /// <summary>Raised once when the run ends: true for a win. The end screen and the autoplay line listen.</summary>
+    public event Action<bool>? runEnded;
+    /// <summary>Raised when a wave is released or a phase begins, for the screen's counters.</summary>
+    public event Action? stageChanged;
+
+    /// <summary>The start of the run, in the order of the level run: flags, the start routine, the skill icon, the stage counter.</summary>
+    private void BeginRun()
+    {
+        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        numberEnemy = 0;
+        phase = 0;
+        wave = 0;
+        var data = storyData;
+        phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
+        StartRoutine(IENormalStart());
+        stageChanged?.Invoke();
+    }
+
+    private IEnumerator IENormalStart()
+    {
+        timePlay = Time.time;
+        yield return oneSecond;
+        var user = ObjectPooling.THIS?.userEmpty;
+        // The Bless talent's free pick opens here once the spell offer exists; until then the run starts as usual.
+        isTalentBless = user != null && user.talentUpgrade.Count > (int)EnumTalent.Bless && user.talentUpgrade[(int)EnumTalent.Bless].levelTalent > 0;
+        while (LoadingScene.THIS != null && !LoadingScene.THIS.isLoadingBackGround) yield return null;
+        LoadWaveNew();
+        AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.BattleForLevel(levelStory));
+    }
+
+    /// <summary>Releases the current wave: its condition is set, then every group is placed in order.</summary>
+    public void LoadWaveNew()
+    {
+        isWaveReleased = true;
+        objLockAllInteract?.SetActive(false);
+        GetWaveAppearCondition();
+        var w = CurrentWave();
+        if (w == null) return;
+        for (int i = 0; i < w.listWaveInfor.Count; i++) AddEnemyNew(i);
+        stageChanged?.Invoke();
+    }
+
+    private WaveElement? CurrentWave()
+    {
+        var p = phaseElement;
+        return p != null && wave >= 0 && wave < p.listWaveElement.Count ? p.listWaveElement[wave] : null;
+    }
+
+    private int PhaseCount => storyData?.listPhaseElement.Count ?? 0;
+
+    /// <summary>Sets the condition after the current wave: the next wave's, or the phase's end (wave 0's), or the final wave flag.</summary>
+    public void GetWaveAppearCondition()
+    {
+        var data = storyData;
+        if (data == null || phase < 0 || phase >= data.listPhaseElement.Count) return;
+        phaseElement = data.listPhaseElement[phase];
+        WaveAppearCondition chosen;
+        if (wave + 1 < phaseElement.listWaveElement.Count) chosen = phaseElement.listWaveElement[wave + 1].waveAppearCondition;
+        else if (phase + 1 >= data.listPhaseElement.Count)
+        {
+            isWinLevel = true;
+            return;
+        }
+        else chosen = phaseElement.listWaveElement[0].waveAppearCondition;
+        waveAppearCondition = new WaveAppearCondition(chosen.conditonNextTurn, chosen.numberKill, chosen.percentLossHpBoss);
+        if (waveAppearCondition.conditonNextTurn == ConditionNextTurn.LossHpBoss) CheckLoadNewWave(0, percentHpBossLost, true, false);
+    }
+
+    /// <summary>Places one group of the current wave: each enemy from its kind's pool at a place chosen by its appearance kind.</summary>
+    public void AddEnemyNew(int indexLoad)
+    {
+        var w = CurrentWave();
+        if (w == null || indexLoad < 0 || indexLoad >= w.listWaveInfor.Count) return;
+        var group = w.listWaveInfor[indexLoad];
+        PlaySound(SoundRecipes.EnemyAppear);
+        comboTextController.isPauseCombo = false;
+        var random = GameRandom.Of(gameObject.engine);
+        var root = ObjectPooling.THIS;
+        for (int i = 0; i < group.numberCreep; i++)
+        {
+            var enemy = root?.GetPooledObject(group.creepID.ToString());
+            if (enemy == null) continue;
+            var at = PlacementOf(group.typeAppear, random);
+            enemy.transform.position = new Vector3(at.X, at.Y, at.Y);
+            enemy.SetActive(true);
+            numberEnemy++;
+        }
+    }
+
+    /// <summary>Where an enemy of an appearance kind enters, from the spawn points' current places.</summary>
+    public Vector2 PlacementOf(TypeAppear typeAppear, GameRandom random)
+    {
+        var l = SpawnPoint(spawnLeft);
+        var r = SpawnPoint(spawnRight);
+        var b = SpawnPoint(spawnBoss);
+        switch (typeAppear)
+        {
+            case TypeAppear.LeftScreen: return new Vector2(l.X + random.Range(-5f, 0f), l.Y + random.Range(-3.8f, 0.8f));
+            case TypeAppear.RightScreen: return new Vector2(r.X + random.Range(0f, 5f), r.Y + random.Range(-3.8f, 0.8f));
+            case TypeAppear.TwoSideOfScreen:
+                bool right = random.Range(0, 2) == 1;
+                return right
+                    ? new Vector2(r.X + random.Range(0f, 1f), r.Y + random.Range(-3.8f, 0.8f))
+                    : new Vector2(l.X + random.Range(-1f, 0f), l.Y + random.Range(-3.8f, 0.8f));
+            case TypeAppear.JumpTo: return new Vector2(random.Range(l.X, r.X), random.Range(-3.8f, 0.8f));
+            default: return b;
+        }
+    }
+
+    private static Vector2 SpawnPoint(Transform? point) => point == null ? Vector2.Zero : new Vector2(point.position.X, point.position.Y);
+
     /// <summary>Counts one enemy's death (each enemy reports once, at the start of its death).</summary>
-    public void DecreaseEnemy() { }
+    public void DecreaseEnemy()
+    {
+        numberEnemy--;
+        numberKilled++;
+        if (isTutorialComplete) CheckLoadNewWave(0, 0, false, false);
+    }
 
-    /// <summary>The release check, for a plain death, a boss health report or a boss death.</summary>
-    public void CheckLoadNewWave(int numberKill, float percentHpBoss, bool isCheckHpBoss, bool isKillBoss) { }
+    /// <summary>
+    /// The release check, for a plain death, a boss health report or a boss death. With the
+    /// final wave out, only the last death matters; otherwise the condition decides, and a pass
+    /// releases the next wave or starts the one pending phase change.
+    /// </summary>
+    public void CheckLoadNewWave(int numberKill, float percentHpBoss, bool isCheckHpBoss, bool isKillBoss)
+    {
+        if (isRunOver) return;
+        if (isWinLevel)
+        {
+            if (numberEnemy != 0) return;
+            WinLevel();
+            return;
+        }
+        var c = waveAppearCondition;
+        bool passes = false;
+        switch (c.conditonNextTurn)
+        {
+            case ConditionNextTurn.ClearTurn:
+                passes = numberEnemy == 0;
+                if (passes) numberKillAll = 0;
+                break;
+            case ConditionNextTurn.Kill:
+                numberKillAll++;
+                passes = numberKillAll == c.numberKill;
+                if (passes) numberKillAll = 0;
+                break;
+            case ConditionNextTurn.KillBoss:
+                if (!isKillBoss) break;
+                numberKillAll++;
+                numberKillBoss++;
+                passes = numberKillBoss >= c.numberKill;
+                if (passes) numberKillBoss = 0;
+                break;
+            case ConditionNextTurn.LossHpBoss:
+                if (!isCheckHpBoss) break;
+                percentHpBossLost = percentHpBoss;
+                passes = percentHpBoss <= c.percentLossHpBoss;
+                break;
+        }
+        if (!passes) return;
+        var p = phaseElement;
+        if (p != null && wave + 1 < p.listWaveElement.Count)
+        {
+            wave++;
+            LoadWaveNew();
+        }
+        else WaitNextPhase();
+    }
 
-    /// <summary>The enemy record of a kind for the level being played.</summary>
-    public EnemyDataInStory GetEnemyData(CreepID creepID) => new() { creepId = creepID, hp = 100, atkMin = 10, atkMax = 12, cd = 2.5f, dmgM = 1.5f };
+    /// <summary>Starts the phase change unless one is already pending.</summary>
+    public void WaitNextPhase()
+    {
+        if (isPhaseChangePending || phase + 1 >= PhaseCount) return;
+        isPhaseChangePending = true;
+        StartRoutine(IEWaitNextPhase());
+    }
+
+    private IEnumerator IEWaitNextPhase()
+    {
+        SetFighterImmune(true);
+        yield return phaseWait;
+        phase++;
+        wave = 0;
+        phaseElement = storyData!.listPhaseElement[phase];
+        isPhaseChangePending = false;
+        stageChanged?.Invoke();
+        SelectSkillController.THIS?.ShowClearStage(phaseElement);
+    }
 
     /// <summary>The spell pick and the walk into the new phase are over: the new phase's first wave comes.</summary>
-    public void AfterPickSkill() { }
+    public void AfterPickSkill()
+    {
+        SetFighterImmune(false);
+        LoadWaveNew();
+    }
 
-    /// <summary>The energy gauge of the sword skill, 0..1 (may exceed 1).</summary>
-    public void ShowUISkill(float percent) { }
+    private void WinLevel()
+    {
+        SetFighterImmune(true);
+        StartRoutine(IEShowResult(true));
+    }
 
-    /// <summary>The fighter's death has played out: revive or end the run.</summary>
-    public void ShowRevive() { }
+    private IEnumerator IEShowResult(bool won)
+    {
+        if (won) yield return resultWait;
+        EndRun(won);
+    }
+
+    /// <summary>The fighter's death has played out. The revive offer comes with the end of the run; until then a death ends the run.</summary>
+    public void ShowRevive() => EndRun(false);
+
+    private void EndRun(bool won)
+    {
+        if (isRunOver) return;
+        isRunOver = true;
+        isRunWon = won;
+        runEnded?.Invoke(won);
+    }
+
+    private static void SetFighterImmune(bool on)
+    {
+        var fighter = PlayerController.THIS;
+        if (fighter != null && !fighter.isDead) fighter.cannotTakeDmg = on;
+    }
+
+    /// <summary>The enemy record of a kind for the level being played (the first of the level when testing).</summary>
+    public EnemyDataInStory GetEnemyData(CreepID creepID)
+    {
+        var levels = ObjectPooling.THIS?.enemyData.listStoryData;
+        int level = levelStory;
+        if (levels != null && level >= 0 && level < levels.Count)
+        {
+            var list = levels[level].listEnemeDataInStory;
+            if (isTestingGame && list.Count > 0) return list[0];
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].creepId == creepID) return list[i];
+        }
+        return new EnemyDataInStory { creepId = creepID };
+    }
+
+    /// <summary>The energy gauge of the sword skill: the cover shows the missing share, the text the whole percent.</summary>
+    public void ShowUISkill(float percent)
+    {
+        energyPercent = percent;
+        bool full = percent >= 1f;
+        energyText = full ? "100%" : ((int)(percent * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        energyCoverShown = !full;
+        energyChanged?.Invoke();
+    }
+
+    /// <summary>The energy gauge as last shown.</summary>
+    public float energyPercent { get; private set; }
+    public string energyText { get; private set; } = "0%";
+    public bool energyCoverShown { get; private set; } = true;
+    public event Action? energyChanged;
 
     /// <summary>A collected coin adds to the run's gold.</summary>
-    public void SetValueGold(float gold) => numberGoldCollected += gold;
+    public void SetValueGold(float gold)
+    {
+        numberGoldCollected += gold;
+        goldChanged?.Invoke();
+    }
 
-    /// <summary>The battle tutorial's dash step is done (tutorial placements).</summary>
-    public void CompleteDash() { }
+    public event Action? goldChanged;
 
-    /// <summary>The tutorial walk has arrived in the second arena.</summary>
-    public void NextPhaser2() { }
+    /// <summary>The sword skill icon: the first worn sword's tier counted from 0 (icon 4 in the tutorial, 0 without a sword).</summary>
+    public int SetSpriteSkill()
+    {
+        if (!isTutorialComplete) return 4;
+        var worn = ObjectPooling.THIS?.equippedData.listEquipmentData;
+        if (worn != null)
+            foreach (var item in worn)
+            {
+                int v = (int)item.idEquipment;
+                if (v % 6 == 5) return (v + 1) / 6 - 1;
+            }
+        return 0;
+    }
+
+    /// <summary>The stage counter's values: the current phase number and the number of phases.</summary>
+    public (int value0, int value1) StageCounter => (phase + 1, PhaseCount);
+
+    // ---- Tutorial placements: fixed groups of the first enemies, for the battle tutorial ----
+
+    /// <summary>The tutorial's first six grunts, in two columns.</summary>
+    public void LoadEnemeyTutorial1()
+    {
+        xLeftBounding = -20f;
+        xRightBounding = 5f;
+        PlaySound(SoundRecipes.EnemyAppear);
+        comboTextController.isPauseCombo = false;
+        for (int i = 0; i < 6; i++) PlaceTutorialEnemy("C1", i < 3 ? -2f : 0f, TutorialRow3[i % 3]);
+    }
+
+    /// <summary>The tutorial's dash step is done: two lines of grunts, then the enemies wait for the tutorial.</summary>
+    public void CompleteDash()
+    {
+        for (int i = 0; i < 8; i++) PlaceTutorialEnemy("C1", i < 4 ? 0f : 20f, TutorialRow4[i % 4]);
+        for (int i = 0; i < 6; i++) PlaceTutorialEnemy("C1", i < 3 ? 3f : 17f, TutorialRow3b[i % 3]);
+        CallPause();
+    }
+
+    /// <summary>The tutorial walk has arrived in the second arena: one grunt to attack.</summary>
+    public void NextPhaser2()
+    {
+        objLockAllInteract?.SetActive(false);
+        PlaceTutorialEnemy("C1", 16f, -1.4f);
+    }
+
+    /// <summary>The tutorial's elite, just behind the fighter.</summary>
+    public void SpawnElitePhaser2()
+    {
+        objLockAllInteract?.SetActive(true);
+        var p = PlayerController.THIS?.transform.position ?? Vector3.Zero;
+        PlaceTutorialEnemy("E1", p.X - 3f, p.Y);
+    }
+
+    private static readonly float[] TutorialRow3 = { -0.5f, -1.5f, -2.5f };
+    private static readonly float[] TutorialRow3b = { -0.85f, -1.55f, -2.3f };
+    private static readonly float[] TutorialRow4 = { -0.5f, -1.2f, -1.9f, -2.6f };
+
+    private void PlaceTutorialEnemy(string key, float x, float y)
+    {
+        var enemy = ObjectPooling.THIS?.GetPooledObject(key);
+        if (enemy == null) return;
+        enemy.transform.position = new Vector3(x, y, y);
+        enemy.SetActive(true);
+        numberEnemy++;
+    }
+
+    /// <summary>The battle screen this controller drives.</summary>
+    public BattleHud? hud;
+
+    /// <summary>A boss of the level's last phase has become active: the boss banner.</summary>
+    public void ShowIntroBoss() => hud?.ShowIntroBoss();
+
+    /// <summary>The sword skill button: the press goes to the fighter's sword skill, which arrives with the skills.</summary>
+    public void ClickSwordSkill() { }
+
+    /// <summary>Authored switch: every enemy takes the level's first record.</summary>
+    public bool isTestingGame;
+
+    private void PlaySound(string name) => AudioPlayer.Of(gameObject.engine).PlaySound(name);
 }

@@ -37,6 +37,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The battle tutorial freezes and releases the enemies it made.</summary>
     public event Action? OnPause, OnExitPause;
 
+    protected override void Awake() => SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
+
+    protected override void Start() => BeginRun();
+
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
+
     public void StartAttackBoss() => onAttackBoss?.Invoke();
     public void CallPause() => OnPause?.Invoke();
     public void CallExitPause() => OnExitPause?.Invoke();

@@ -11,6 +11,10 @@ public sealed class BootSettings
     public int? seed;
     /// <summary>Where prefs.json lives; null keeps the store the host already has (tests use memory).</summary>
     public string? profileFolder;
+    /// <summary>A bot plays the battles (through the player's controls).</summary>
+    public bool autoplay;
+    /// <summary>The story level to start straight after start-up.</summary>
+    public int? level;
 }
 
 /// <summary>
@@ -33,6 +37,7 @@ public static class GameBoot
             engine.SetService<IPreferenceStore>(store);
         }
         BattleContent.Register(engine);
+        if (settings.autoplay || settings.level != null) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);
         // Scenes are built by code in one frame; spreading their preparation over half a second
         // (while pools are made) lets the loading bar read as progress instead of a flash.

@@ -29,7 +29,7 @@ public static class GameScenes
         Add(UiGallery.SceneName, UiGallery.Build);
         Add("gallery", Gallery.Build);
         Add(Home, BuildHome);
-        Add(GamePlay, scene => GamePlayForNow.Build(scene));
+        Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
         {
             var shown = region;

@@ -3,6 +3,7 @@ using Zarnok.Data;
 using Zarnok.Startup;
 using Zarnok.Meta;
 using Zarnok.Platform;
+using Zarnok.Tests.Battle;
 using Zarnok.Tests.Data;
 using Zarnok.Tests.Startup;
 
@@ -39,12 +40,11 @@ public class HomeScreenForNowTests
 
         Assert.Equal(2, root.levelStory);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
-        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true }, 100));
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 100));
         Assert.NotNull(loading.cacheBackground);
 
         store.DeleteKey(PrefKeys.Tutorial);
-        var button = GamePlayForNow.THIS!.homeButton!.rectTransform.canvasCenter;
-        host.script.Tap(button.X, button.Y);
+        BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
         Assert.Null(loading.cacheBackground);

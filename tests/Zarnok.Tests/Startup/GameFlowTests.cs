@@ -3,6 +3,7 @@ using Zarnok.Data;
 using Zarnok.Startup;
 using Zarnok.Meta;
 using Zarnok.Platform;
+using Zarnok.Tests.Battle;
 using Zarnok.Platform.UI;
 
 namespace Zarnok.Tests.Startup;
@@ -45,11 +46,11 @@ public class GameFlowTests
         Assert.Equal(1, store.GetInt(PrefKeys.Intro));
         Assert.True(loading.isShowing);
         Assert.False(loading.showFirstStartLook);
-        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
         Assert.NotNull(loading.cacheBackground);
 
         // Leaving the battle finishes the tutorial stand-in; home offers the first level.
-        TapCentre(host, GamePlayForNow.THIS!.homeButton!.rectTransform);
+        BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
         host.Step(2);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
@@ -60,10 +61,10 @@ public class GameFlowTests
 
         // A level and back, with the same root object and loading screen all along.
         TapCentre(host, home.LevelButtons[0].rectTransform);
-        Assert.True(host.StepUntil(() => GamePlayForNow.THIS is { isReady: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
         Assert.Equal(0, root.levelStory);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
-        TapCentre(host, GamePlayForNow.THIS!.homeButton!.rectTransform);
+        BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
         Assert.Same(root, ObjectPooling.THIS);
         Assert.Same(loading, LoadingScene.THIS);

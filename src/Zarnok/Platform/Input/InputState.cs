@@ -51,6 +51,8 @@ public sealed class InputState
     public Vector2 leftStick { get; private set; }
     public bool padConnected { get; private set; }
     public float scrollWheel { get; private set; }
+    /// <summary>The window has the keyboard focus (always true headless); a game pauses when it goes.</summary>
+    public bool windowFocused { get; private set; } = true;
     /// <summary>The window's size in pixels, as the host reports it.</summary>
     public int screenWidth { get; private set; } = 1920;
     public int screenHeight { get; private set; } = 1080;
@@ -76,6 +78,7 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool inside) { pointerPosition = position; pointerInside = inside; }
     public void SetLeftStick(Vector2 value, bool connected) { leftStick = value; padConnected = connected; }
     public void SetScroll(float wheel) => scrollWheel = wheel;
+    public void SetWindowFocused(bool focused) => windowFocused = focused;
 
     /// <summary>Called by the host when the window is made or resized.</summary>
     public void SetScreenSize(int width, int height)
@@ -119,6 +122,7 @@ public static class Input
     public static bool GetPadButtonDown(PadButton b) => S.GetPadButtonDown(b);
     public static Vector2 leftStick => S.leftStick;
     public static Vector2 pointerPosition => S.pointerPosition;
+    public static bool windowFocused => S.windowFocused;
 }
 
 /// <summary>Static view of the running engine's window size in pixels, for game code.</summary>

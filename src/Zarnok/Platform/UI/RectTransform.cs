@@ -36,7 +36,7 @@ public struct UiRect
 /// recomputed only when this element, its transform, its parent's result or the canvas size
 /// changed, so reading it many times a frame is cheap and never allocates.</para>
 /// </summary>
-public sealed class RectTransform : Behaviour
+public sealed class RectTransform : Behaviour, IRectTarget
 {
     private Vector2 anchorMinValue = new(0.5f, 0.5f), anchorMaxValue = new(0.5f, 0.5f);
     private Vector2 pivotValue = new(0.5f, 0.5f);

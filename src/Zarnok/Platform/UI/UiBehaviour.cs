@@ -38,9 +38,9 @@ public abstract class UiBehaviour : Behaviour
 /// below it (any non-interactable group above a control disables it).
 /// A panel is shown at alpha 1 with input, and hidden at alpha 0 without it.
 /// </summary>
-public sealed class CanvasGroup : UiBehaviour
+public sealed class CanvasGroup : UiBehaviour, IFadeTarget
 {
-    public float alpha = 1f;
+    public float alpha { get; set; } = 1f;
     public bool blocksRaycasts = true;
     public bool interactable = true;
 

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Zarnok.Enemies;
+using Zarnok.Fighter;
+using Zarnok.Platform;
+using Zarnok.Startup;
+
+namespace Zarnok.Battle;
+
+/// <summary>
+/// A simple player for --autoplay, tests and the bench. It uses the same calls a player's
+/// fingers and keys reach (walk, tap, dash through <see cref="FighterControls"/>): it walks up to
+/// the nearest enemy until it stands level with it at sword's reach, taps to attack, and dashes
+/// away when its health runs low and an enemy is close. It skips the intro, can start a story
+/// level straight after start-up, and writes one line when a run ends:
+/// <c>run level=N result=win|loss time=S kills=K gold=G</c> (S in game seconds).
+/// </summary>
+public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
+{
+    /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
+    public const float Reach = 1.6f;
+    private const float TapInterval = 0.12f, DashCooldown = 1.2f, LowHealth = 0.35f, DangerRadius = 2.4f;
+
+    private readonly Collider2D?[] found = new Collider2D?[64];
+    private readonly int? levelToStart;
+    private bool levelStarted;
+    private float nextTap, nextDash;
+    private GameManager? watched;
+    private readonly Action<bool> onRunEnded;
+
+    /// <summary>The line of the last run that ended, or null while none has.</summary>
+    public string? runLine { get; private set; }
+    /// <summary>Raised with the run line when a run ends.</summary>
+    public event Action<string>? finished;
+
+    /// <summary>The bot plays the fighter; without it the pilot only starts the level and reports the run.</summary>
+    public readonly bool drivesFighter;
+
+    private AutoplayPilot(int? level, bool drivesFighter)
+    {
+        levelToStart = level;
+        this.drivesFighter = drivesFighter;
+        onRunEnded = RunEnded;
+    }
+
+    /// <summary>Installs the bot on an engine; <paramref name="level"/> starts that story level after start-up.</summary>
+    public static AutoplayPilot Install(Engine engine, int? level, bool drivesFighter = true)
+    {
+        var pilot = new AutoplayPilot(level, drivesFighter);
+        engine.SetService(pilot);
+        engine.AddSystem(FrameStage.Update, pilot);
+        return pilot;
+    }
+
+    /// <summary>Every frame: start the level once the loading is over, skip the intro, follow the run's end.</summary>
+    public void Tick(Engine engine)
+    {
+        var loading = LoadingScene.THIS;
+        if (loading == null || loading.isShowing || loading.isFirstStartLoadingGame) return;
+        if (drivesFighter && IntroController.THIS is { isEnded: false } intro) intro.SkipIntro();
+        if (levelToStart is int level && !levelStarted && engine.Scenes.activeScene.name == LoadingScene.HomeScene && ObjectPooling.THIS is { } root)
+        {
+            levelStarted = true;
+            root.levelStory = level;
+            loading.LoadNewScene(LoadingScene.GamePlay);
+        }
+        var manager = GameManager.THIS;
+        if (manager != watched)
+        {
+            if (watched != null) watched.runEnded -= onRunEnded;
+            watched = manager;
+            if (manager != null) manager.runEnded += onRunEnded;
+        }
+    }
+
+    private void RunEnded(bool won)
+    {
+        var m = watched;
+        if (m == null) return;
+        var c = CultureInfo.InvariantCulture;
+        float seconds = Time.time - m.timePlay;
+        runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
+                  " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
+                  " gold=" + ((long)m.numberGoldCollected).ToString(c);
+        finished?.Invoke(runLine);
+    }
+
+    /// <summary>Drives the fighter for this frame.</summary>
+    public void Drive(FighterControls controls)
+    {
+        var fighter = PlayerController.THIS;
+        if (fighter == null || fighter.isDead)
+        {
+            controls.Walk(Vector2.Zero);
+            return;
+        }
+        var p = fighter.transform.position;
+        var me = new Vector2(p.X, p.Y);
+        var target = Nearest(me);
+        if (target == null)
+        {
+            controls.Walk(Vector2.Zero);
+            return;
+        }
+        var e = target.transform.position;
+        var offset = new Vector2(e.X - p.X, e.Y - p.Y);
+        float now = Time.time;
+        bool low = fighter.maxHp > 0 && fighter.currentHp / fighter.maxHp < LowHealth;
+        if (low && offset.Length() < DangerRadius && now >= nextDash)
+        {
+            nextDash = now + DashCooldown;
+            var away = offset.X > 0 ? -1f : 1f;
+            controls.Dash(new Vector2(away, offset.Y > 0 ? -0.3f : 0.3f));
+            return;
+        }
+        // Stand level with the enemy, on the side the fighter is on, at sword's reach.
+        float side = offset.X > 0 ? -1f : 1f;
+        var spot = new Vector2(e.X + side * Reach, e.Y);
+        var toSpot = spot - me;
+        if (MathF.Abs(toSpot.Y) > 0.2f || MathF.Abs(offset.X) > Reach + 0.7f || MathF.Abs(offset.X) < 0.6f)
+        {
+            float len = toSpot.Length();
+            controls.Walk(len > 0.05f ? toSpot / MathF.Max(len, 1f) : Vector2.Zero);
+        }
+        else controls.Walk(Vector2.Zero);
+        if (MathF.Abs(offset.Y) < 0.6f && MathF.Abs(offset.X) < Reach + 1.2f && now >= nextTap)
+        {
+            nextTap = now + TapInterval;
+            controls.Tap();
+        }
+    }
+
+    private BaseEnemy? Nearest(Vector2 from)
+    {
+        int n = Physics2D.OverlapCircleNonAlloc(from, 40f, found, Layers.MaskOf(Layers.Enemy));
+        BaseEnemy? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var c = found[i];
+            found[i] = null;
+            if (c == null) continue;
+            var enemy = c.GetComponentInParent<BaseEnemy>();
+            if (enemy == null || enemy.isDead || !enemy.gameObject.activeInHierarchy) continue;
+            var q = enemy.transform.position;
+            float d = Vector2.DistanceSquared(from, new Vector2(q.X, q.Y));
+            if (d < bestDistance) { bestDistance = d; best = enemy; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Zarnok.Fighter;
+using Zarnok.Platform;
+using Zarnok.Platform.UI;
+using Zarnok.Spells;
+using Zarnok.Startup;
+
+namespace Zarnok.Battle;
+
+/// <summary>
+/// The battle scene "GamePlay": the camera that follows the fighter inside the arena, the three
+/// spawn points that ride on the camera's view, the battle controller, the fighter (made from its
+/// template at the first phase's entry point, where it lands), and the battle canvas with the
+/// screen's gauges, the controls, the stage-clear screen, the input blocker, the pause panel and
+/// the end of the run. The level's map and pools are made by the loading screen.
+/// </summary>
+public sealed class BattleScene : Behaviour
+{
+    public static BattleScene? THIS;
+
+    public GameManager? manager;
+    public CameraFollower? cameraFollower;
+    public BattleHud? hud;
+    public FighterControls? controls;
+    public PausePanel? pausePanel;
+    public BattleEndPanel? endPanel;
+    /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
+    public IFighterPilot? pilot;
+
+    /// <summary>The pilot that the next battle scene hands to its fighter's controls.</summary>
+    public static IFighterPilot? PilotFor(Engine engine) => engine.GetService<AutoplayPilot>() is { drivesFighter: true } bot ? bot : null;
+
+    public static void Build(Scene scene)
+    {
+        var go = new GameObject("GamePlay", scene);
+        go.AddComponent<BattleScene>();
+    }
+
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
+
+    protected override void Awake()
+    {
+        SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
+        var scene = gameObject.scene;
+        var cam = new GameObject("Camera", scene);
+        cameraFollower = cam.AddComponent<CameraFollower>();
+        cameraFollower.smoothTime = 0.14f;
+
+        var spawns = new GameObject("SpawnPoints", scene).AddComponent<SpawnPoints>();
+
+        manager = new GameObject("GameManager", scene).AddComponent<GameManager>();
+        manager.spawnLeft = spawns.left;
+        manager.spawnRight = spawns.right;
+        manager.spawnBoss = spawns.boss;
+
+        var canvas = Ui.Canvas(scene, "BattleCanvas");
+        var root = canvas.root;
+        hud = BattleHud.Create(root, manager, OpenPause);
+        manager.hud = hud;
+        controls = FighterControls.Create(root);
+        controls.pilot = pilot ?? PilotFor(gameObject.engine);
+        SelectSkillController.Create(root);
+        var blocker = Ui.Image(root, "LockAllInteract", new Color(0, 0, 0, 0));
+        blocker.rectTransform.Stretch();
+        manager.objLockAllInteract = blocker.gameObject;
+        blocker.gameObject.SetActive(false);
+        pausePanel = PausePanel.Create(root, manager);
+        endPanel = BattleEndPanel.Create(root, manager);
+    }
+
+    protected override void Start()
+    {
+        var phase = manager?.phaseElement ?? manager?.storyData?.listPhaseElement.FirstOrDefault();
+        if (cameraFollower != null && phase != null)
+        {
+            cameraFollower.leftLimit = phase.xLeftBounding - 1f;
+            cameraFollower.rightLimit = phase.xRightBounding + 1f;
+        }
+        StartRoutine(IEMakeFighter());
+    }
+
+    private IEnumerator IEMakeFighter()
+    {
+        if (!Templates.IsRegistered(FighterContent.PlayerAddress)) yield break;
+        var load = Templates.LoadAsync(FighterContent.PlayerAddress);
+        while (!load.isDone) yield return null;
+        if (load.template == null) yield break;
+        var phase = manager?.storyData?.listPhaseElement.Count > 0 ? manager.storyData.listPhaseElement[0] : null;
+        var fighter = Templates.Instantiate(load.template, null, active: false);
+        if (fighter == null) yield break;
+        var at = phase?.posAppear ?? new Vector3(-7f, -1.4f, -1.4f);
+        fighter.transform.position = new Vector3(at.X, at.Y, at.Y);
+        fighter.SetActive(true);
+        if (cameraFollower != null)
+        {
+            cameraFollower.AddTarget(fighter.transform);
+            cameraFollower.SnapToTargets();
+        }
+        Templates.Release(load.template);
+    }
+
+    protected internal override void Update()
+    {
+        // The window lost focus: the game waits in the pause panel.
+        if (!Input.windowFocused && pausePanel != null && !pausePanel.isOpen && manager is { isRunOver: false }) OpenPause();
+        if (LoadingScene.BlocksInput) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        {
+            if (pausePanel == null) return;
+            if (pausePanel.isOpen) pausePanel.Resume();
+            else if (manager is { isRunOver: false }) OpenPause();
+        }
+    }
+
+    private void OpenPause() => pausePanel?.Open();
+
+    /// <summary>Leaves the battle: the level's pools go, the shared effects switch off, and home loads.</summary>
+    public static void GoHome()
+    {
+        var root = ObjectPooling.THIS;
+        if (root != null)
+        {
+            root.ReleaseInstancePool();
+            root.DeactiveChild();
+            root.isWinStory = false;
+            root.isFirstTransform = false;
+        }
+        InterimFlow.OnBattleLeft();
+        LoadingScene.THIS?.LoadNewScene(LoadingScene.HomeScene);
+    }
+
+    /// <summary>Plays the same level again.</summary>
+    public static void Replay()
+    {
+        var root = ObjectPooling.THIS;
+        if (root != null)
+        {
+            root.ReleaseInstancePool();
+            root.DeactiveChild();
+            root.isFirstTransform = false;
+        }
+        InterimFlow.OnBattleLeft();
+        LoadingScene.THIS?.LoadNewScene(LoadingScene.GamePlay);
+    }
+}
+
+/// <summary>
+/// The three places enemies enter from: just outside the left and right edges of the camera's
+/// view, and the boss's place right of the view's centre. They follow the view every frame.
+/// </summary>
+public sealed class SpawnPoints : Behaviour
+{
+    public Transform left = null!, right = null!, boss = null!;
+
+    protected override void Awake()
+    {
+        left = Child("Left");
+        right = Child("Right");
+        boss = Child("Boss");
+        Place();
+    }
+
+    private Transform Child(string name)
+    {
+        var go = new GameObject(name, gameObject.scene);
+        go.transform.SetParent(transform);
+        return go.transform;
+    }
+
+    protected internal override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        var view = gameObject.engine.render.view;
+        float halfWidth = view.halfHeight * view.aspect;
+        left.position = new Vector3(view.centerX - halfWidth, 0f, 0f);
+        right.position = new Vector3(view.centerX + halfWidth, 0f, 0f);
+        boss.position = new Vector3(view.centerX + halfWidth * 0.45f, -1.4f, -1.4f);
+    }
+}
