@@ -10,5 +10,6 @@ public static class ScenarioList
         yield return new UiScenario();
         yield return new FiguresScenario();
         yield return new HomeScenario();
+        yield return new BattleScenario();
     }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Zarnok.Battle;
+using Zarnok.Enemies;
+using Zarnok.Platform;
+using Zarnok.Startup;
+
+namespace Zarnok.Bench.Scenarios;
+
+/// <summary>
+/// Story level 1 of the real game with 30 grunts alive around the fighter, whom the autoplay bot
+/// keeps attacking: the battle's update, physics and render-list fill per frame. The grunts
+/// cannot die, so the crowd stays the same while it is measured.
+/// </summary>
+public sealed class BattleScenario : IScenario
+{
+    public const int Enemies = 30;
+
+    public string Name => "battle";
+    public int WarmupFrames => 600;
+
+    public void Build(HeadlessHost host)
+    {
+        Prefs.SetInt("Intro", 1);
+        Prefs.SetInt("Tutorial", 1);
+        var error = GameBoot.Start(host.engine, new BootSettings { seed = 1, autoplay = true, level = 0 });
+        if (error != null) throw new InvalidOperationException(error);
+        if (!host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 1200))
+            throw new InvalidOperationException("the battle did not start");
+        var root = ObjectPooling.THIS!;
+        var random = GameRandom.Of(host.engine);
+        var placed = new List<BaseEnemy>();
+        for (int frame = 0; frame < 600 && placed.Count < Enemies; frame++)
+        {
+            var go = root.GetPooledObject("C1");
+            if (go != null && !go.activeSelf && go.GetComponent<BaseEnemy>() is { } enemy && !placed.Contains(enemy))
+            {
+                float x = random.Range(-8f, 8f), y = random.Range(-3.8f, 0.6f);
+                go.transform.position = new Vector3(x, y, y);
+                go.SetActive(true);
+                enemy.maxHealth = enemy.currentHealth = 1e9f;
+                GameManager.THIS!.numberEnemy++;
+                placed.Add(enemy);
+            }
+            host.Step();
+        }
+        if (placed.Count < Enemies) throw new InvalidOperationException($"only {placed.Count} grunts could be placed");
+    }
+}
