@@ -49,4 +49,15 @@ public class ProfileRunTests
         var now = ReadPrefs(profile);
         foreach (var key in StoredKeys) Assert.True(now.ContainsKey(key), $"prefs.json lacks {key} after recovery");
     }
+
+    [Fact]
+    public void An_autoplay_run_of_the_first_level_wins_and_prints_its_line()
+    {
+        var profile = GameProcess.TempFolder();
+        RunHeadless(profile);
+        var (code, output, err) = GameProcess.Run(new[] { "--headless", "--autoplay", "--level", "0", "--profile-dir", profile, "--seed", "5" });
+        Assert.True(code == 0, err);
+        var line = output.Split('\n').Single(l => l.StartsWith("run ", StringComparison.Ordinal));
+        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+", line.Trim());
+    }
 }
