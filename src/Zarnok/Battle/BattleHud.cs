@@ -153,7 +153,14 @@ public sealed class BattleHud : Behaviour
         RefreshEnergy();
         RefreshGold();
         RefreshStage();
+        if (skillIcon != null) skillIcon.color = SwordTint[Math.Clamp(manager.SetSpriteSkill(), 0, SwordTint.Length - 1)];
     }
+
+    /// <summary>The sword-skill icon takes the colour of the worn sword's blade, one per tier.</summary>
+    private static readonly Color[] SwordTint =
+    {
+        new(226, 232, 240), new(236, 92, 92), new(110, 214, 140), new(255, 214, 96), new(186, 120, 255), new(150, 226, 255),
+    };
 
     protected override void OnDestroy()
     {
