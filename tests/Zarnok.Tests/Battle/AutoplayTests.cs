@@ -20,7 +20,11 @@ public class AutoplayTests
 
         Assert.StartsWith("run level=0 result=win ", bot.runLine);
         var manager = GameManager.THIS!;
-        Assert.True(manager.numberKilled >= 16, manager.numberKilled.ToString());
-        Assert.Equal(1, manager.phase);
+        int placed = 0;
+        foreach (var phase in manager.storyData!.listPhaseElement)
+            foreach (var wave in phase.listWaveElement)
+                foreach (var group in wave.listWaveInfor) placed += group.numberCreep;
+        Assert.Equal(placed, manager.numberKilled);
+        Assert.Equal(manager.storyData.listPhaseElement.Count - 1, manager.phase);
     }
 }
