@@ -52,6 +52,8 @@ public static class Program
     private static int RunHeadless(DesktopOptions options)
     {
         using var host = new HeadlessHost(options.width, options.height);
+        // Nothing is drawn, so the frame's picture is not even made.
+        host.engine.drawWithoutBackend = false;
         var error = GameBoot.Start(host.engine, SettingsOf(options));
         if (error != null)
         {

@@ -85,6 +85,8 @@ public sealed class Engine
     public IRenderBackend? renderBackend;
     /// <summary>Measures text for layout; the window's fonts, or an estimate when headless.</summary>
     public ITextMeasurer textMeasurer = new EstimatedTextMeasurer();
+    /// <summary>Fills the render list even with no drawing backend (tests and the bench look at it); a headless run turns it off.</summary>
+    public bool drawWithoutBackend = true;
     /// <summary>Debug lines of this engine reach the log only while this is on.</summary>
     public bool debugLogEnabled = true;
 
@@ -172,6 +174,7 @@ public sealed class Engine
     /// <summary>Fills the render list from every live renderer and hands it to the backend.</summary>
     public void Draw()
     {
+        if (renderBackend == null && !drawWithoutBackend) return;
         render.Begin(textMeasurer, input.screenWidth, input.screenHeight);
         RunSystems(FrameStage.Draw);
         render.End();
