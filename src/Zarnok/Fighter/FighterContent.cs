@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zarnok.Platform;
 
 namespace Zarnok.Fighter;
@@ -7,8 +8,131 @@ public static class FighterContent
 {
     /// <summary>Where the battle scene makes its fighter from.</summary>
     public const string PlayerAddress = "Characters/Player";
+    public const string FigurePath = "Figures/Player.json", GraphPath = "Graphs/Player.json";
 
-    public static void RegisterHooks(GraphHooks hooks) { }
+    /// <summary>The fighter's body: a box over the figure from the feet up, as tall as the figure.</summary>
+    public static readonly Vector2 BodySize = new(0.8f, 2.1f), BodyOffset = new(0f, 1.05f);
 
-    public static void RegisterTemplates(TemplateRegistry templates) { }
+    public static void RegisterHooks(GraphHooks hooks)
+    {
+        hooks.Register<IdleFMS>("IdleFMS");
+        hooks.Register<MoveFMS>("MoveFMS");
+        hooks.Register<DashFMS>("DashFMS");
+        hooks.Register<LandingFMS>("LandingFMS");
+        hooks.Register<AttackFMS1>("AttackFMS1");
+        hooks.Register<AttackFMS2>("AttackFMS2");
+        hooks.Register<AttackFMS3>("AttackFMS3");
+        hooks.Register<AttackFMS4>("AttackFMS4");
+        hooks.Register<AttackFMS5>("AttackFMS5");
+        hooks.Register<AttackFMS6>("AttackFMS6");
+        hooks.Register<HItFMS>("HItFMS");
+        hooks.Register<HitNormalFMS>("HitNormalFMS");
+        hooks.Register<DeadFMS>("DeadFMS");
+        hooks.Register<NextPhaserFMS>("NextPhaserFMS");
+    }
+
+    public static void RegisterTemplates(TemplateRegistry templates) => templates.Register(PlayerAddress, BuildPlayer);
+
+    /// <summary>
+    /// The fighter: its figure (skin by the worn sword, chosen at start), animation graph, a
+    /// dynamic body with its body box, the barrier sensor, the swing hit box on the slash bone,
+    /// the dash box, the health gauge, the dash trail and dust, and the halo that keeps it easy to find.
+    /// </summary>
+    public static GameObject BuildPlayer(Transform parent)
+    {
+        var root = Templates.NewChild("Player", parent);
+        root.tag = Tags.Player;
+        root.layer = Layers.Player;
+
+        // Drawn first, so the glow sits behind the figure.
+        var halo = root.AddComponent<FighterHalo>();
+
+        var figureObj = Templates.NewChild("Figure", root.transform);
+        figureObj.tag = Tags.Player;
+        figureObj.layer = Layers.Player;
+        var figure = SkeletalFigure.AddTo(figureObj, FigureLoader.Load(FigurePath));
+        var figureRenderer = figureObj.GetComponent<FigureRenderer>()!;
+        halo.figureRenderer = figureRenderer;
+
+        var rb = root.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Dynamic;
+        var body = root.AddComponent<BoxCollider2D>();
+        body.size = BodySize;
+        body.offset = BodyOffset;
+        var animator = Animator.AddTo(root, GraphLoader.Load(GraphPath), figure);
+
+        var atkObj = Templates.NewChild("AtkBox", figureObj.transform);
+        atkObj.layer = Layers.HitBoxPlayer;
+        atkObj.tag = Tags.Player;
+        var follower = atkObj.AddComponent<BoneFollower>();
+        follower.figure = figure;
+        follower.boneName = "slashFx";
+        follower.switchSlot = "slash";
+        follower.followRotation = false;
+        var atkCollider = atkObj.AddComponent<BoxCollider2D>();
+        atkCollider.isTrigger = true;
+        var atkBox = atkObj.AddComponent<AtkBox>();
+        atkBox.box = atkCollider;
+
+        var dashObj = Templates.NewChild("DashBox", root.transform);
+        dashObj.layer = Layers.HitBoxPlayer;
+        var dashCollider = dashObj.AddComponent<BoxCollider2D>();
+        dashCollider.isTrigger = true;
+        dashCollider.size = new Vector2(1.6f, BodySize.Y);
+        dashCollider.offset = BodyOffset;
+        dashObj.AddComponent<DashTalentCollision>();
+        dashObj.SetActive(false);
+
+        var sensorObj = Templates.NewChild("BarrierSensor", root.transform);
+        sensorObj.layer = Layers.Player;
+        var sensor = sensorObj.AddComponent<CircleCollider2D>();
+        sensor.isTrigger = true;
+        sensor.radius = 0.3f;
+        sensorObj.AddComponent<BarrierSensor>();
+
+        var trail = root.AddComponent<AfterimageTrail>();
+        trail.target = figureObj.transform;
+        trail.source = figureRenderer;
+        trail.timeSource = TimeSource.Unscaled;
+        trail.interval = 0.025f;
+        trail.ghostLife = 0.22f;
+        trail.startAlpha = 0.6f;
+        trail.tint = new Color(120, 220, 255);
+
+        var dustObj = Templates.NewChild("DashDust", root.transform);
+        dustObj.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        var dust = dustObj.AddComponent(new ParticleEmitter(96));
+        dust.rate = 70f;
+        dust.lifetimeMin = 0.2f; dust.lifetimeMax = 0.4f;
+        dust.speedMin = 0.6f; dust.speedMax = 1.6f;
+        dust.direction = 90f; dust.spread = 160f;
+        dust.emitRadius = 0.25f;
+        dust.drag = 3f;
+        dust.startSize = 0.22f; dust.endSize = 0.05f;
+        dust.startColor = new Color(200, 240, 255, 200);
+        dust.endColor = new Color(120, 200, 255, 0);
+        dust.glow = true;
+        dust.timeSource = TimeSource.Unscaled;
+
+        var gaugeObj = Templates.NewChild("Gauge", root.transform);
+        gaugeObj.transform.localPosition = new Vector3(0f, 2.6f, 0f);
+        var gauge = gaugeObj.AddComponent<FighterGauge>();
+        gauge.depthOffset = -0.5f;
+
+        var fighter = new PlayerController
+        {
+            rb = rb,
+            animator = animator,
+            figure = figure,
+            figureRenderer = figureRenderer,
+            atkBox = atkBox,
+            objDashBox = dashObj,
+            afterimage = trail,
+            dashParticles = dust,
+            gauge = gauge,
+        };
+        root.AddComponent(fighter);
+        atkBox.fighter = fighter;
+        return root;
+    }
 }

@@ -77,7 +77,7 @@ public sealed class SelectSkillController : Behaviour
     {
         nextPhase = phase;
         isChangingPhase = true;
-        FighterControls.Current?.DisableMove();
+        FighterControls.THIS?.DisableMove();
         if (GameManager.THIS != null) GameManager.THIS.comboTextController.isPauseCombo = true;
         if (cgClearStage == null || banner == null) { ShowLoading(); return; }
         cgClearStage.Show();
@@ -127,7 +127,7 @@ public sealed class SelectSkillController : Behaviour
         if (!isChangingPhase) return;
         isChangingPhase = false;
         objTextGo?.SetActive(false);
-        FighterControls.Current?.EnableMove();
+        FighterControls.THIS?.EnableMove();
         GameManager.THIS?.AfterPickSkill();
     }
 

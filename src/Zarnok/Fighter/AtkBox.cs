@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Zarnok.Battle;
+using Zarnok.Enemies;
+using Zarnok.Platform;
+
+namespace Zarnok.Fighter;
+
+/// <summary>
+/// The swing hit box. It rides on the figure's <c>slashFx</c> bone and is switched on by the
+/// <c>slash</c> slot, so it strikes exactly while a slash arc shows; the fighter sizes it to each
+/// swing's reach when the swing starts. A touched enemy gets the swing's hit, and both figures
+/// freeze for a moment (longer on the finisher and on critical hits). The finisher's first hit
+/// slows the game to 0.1 for 0.2 s of real time and then eases it back; that runs as a routine,
+/// which keeps going while the box itself is switched off between swings.
+/// </summary>
+public sealed class AtkBox : Behaviour
+{
+    public const float SlowScale = 0.1f, SlowHold = 0.2f, RestoreSpeed = 8f;
+
+    /// <summary>Reach of each swing in the bone's space, facing right: back edge and front edge (swing 1..6).</summary>
+    public static readonly float[] SwingBack = { 0f, 0f, 0.3f, -0.3f, -0.3f, -2.2f, -0.2f };
+    public static readonly float[] SwingFront = { 0f, 2.6f, 2.6f, 2.8f, 2.8f, 2.8f, 3.2f };
+    /// <summary>The box spans from just under the feet (the bone sits 1.05 above them) to head height.</summary>
+    public const float Bottom = -1.2f, Top = 0.8f;
+
+    public PlayerController? fighter;
+    public BoxCollider2D? box;
+    public bool playCorountine, RestoreTime;
+    public float Speed;
+    private WaitForSeconds? hold;
+
+    protected override void Awake()
+    {
+        fighter ??= GetComponentInParent<PlayerController>();
+        box ??= GetComponent<BoxCollider2D>();
+        hold = new WaitForSeconds(SlowHold, TimeSource.Unscaled);
+        SetSwing(1);
+    }
+
+    /// <summary>Sizes the box to a swing's reach.</summary>
+    public void SetSwing(int index)
+    {
+        if (box == null) return;
+        int i = Math.Clamp(index, 1, SwingFront.Length - 1);
+        float back = SwingBack[i], front = SwingFront[i];
+        box.size = new Vector2(front - back, Top - Bottom);
+        box.offset = new Vector2((front + back) * 0.5f, (Top + Bottom) * 0.5f);
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        var f = fighter;
+        if (f == null || other.gameObject.layer != Layers.Enemy) return;
+        var enemy = other.GetComponentInParent<BaseEnemy>();
+        if (enemy == null) return;
+        f.GetEffectHit(enemy);
+        bool heavy = f.isFinisher || f.isCritDmg;
+        var stop = HitStop.Of(gameObject.engine);
+        float seconds = heavy ? HitStop.Heavy : HitStop.Normal;
+        stop.Strike(enemy.GetComponentInChildren<SkeletalFigure>(), seconds, Color.White);
+        stop.Freeze(f.figure, seconds);
+        if (f.indexCombo == PlayerController.LastSwing + 1 && !playCorountine)
+        {
+            playCorountine = true;
+            CameraFollower.MainOf(gameObject.engine)?.Shake(CameraFollower.SkillShakeSword1);
+            StartRoutine(SlowMotion());
+        }
+    }
+
+    private IEnumerator SlowMotion()
+    {
+        Speed = RestoreSpeed;
+        Time.timeScale = SlowScale;
+        yield return hold;
+        RestoreTime = true;
+        playCorountine = false;
+        while (RestoreTime)
+        {
+            if (GameManager.THIS is not { isOpenPopupPause: true })
+            {
+                if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * Speed);
+                else { Time.timeScale = 1f; RestoreTime = false; }
+            }
+            if (RestoreTime) yield return null;
+        }
+    }
+}

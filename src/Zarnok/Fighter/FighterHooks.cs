@@ -1,0 +1,99 @@
+using Zarnok.Platform;
+
+namespace Zarnok.Fighter;
+
+/// <summary>
+/// Base of the fighter's state hooks. On its first use it finds the fighter on the graph's
+/// object and the figure below it; the state's clip is started by the graph on the figure's
+/// track 0 with the state's loop flag, at speed 1.
+/// </summary>
+public abstract class BaseFMS : StateHook
+{
+    public PlayerController? baseBehavior;
+    public SkeletalFigure? figure;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo state)
+    {
+        if (baseBehavior == null)
+        {
+            baseBehavior = animator.GetComponent<PlayerController>();
+            figure = animator.figure ?? animator.GetComponentInChildren<SkeletalFigure>();
+        }
+        var track = figure?.GetCurrent(0);
+        if (track != null) track.timeScale = 1f;
+        if (baseBehavior != null) Enter(baseBehavior);
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state)
+    {
+        if (baseBehavior != null) Tick(baseBehavior);
+    }
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo state)
+    {
+        if (baseBehavior != null) Exit(baseBehavior);
+    }
+
+    protected virtual void Enter(PlayerController fighter) { }
+    protected virtual void Tick(PlayerController fighter) { }
+    protected virtual void Exit(PlayerController fighter) { }
+}
+
+public sealed class IdleFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterIdle();
+}
+
+public sealed class MoveFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterIdle();
+}
+
+public sealed class DashFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterDash();
+    protected override void Tick(PlayerController f) => f.UpdateDash();
+    protected override void Exit(PlayerController f) => f.ExitDash();
+}
+
+public sealed class LandingFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterLanding();
+    protected override void Exit(PlayerController f) => f.ExitLanding();
+}
+
+/// <summary>A swing state; <see cref="indexCombo"/> is the swing's number in the chain (1..6).</summary>
+public abstract class AttackFMS : BaseFMS
+{
+    public abstract int indexCombo { get; }
+    protected override void Enter(PlayerController f) => f.OnEnterAttack(indexCombo);
+    protected override void Exit(PlayerController f) => f.OnExitAttack(indexCombo);
+}
+
+public sealed class AttackFMS1 : AttackFMS { public override int indexCombo => 1; }
+public sealed class AttackFMS2 : AttackFMS { public override int indexCombo => 2; }
+public sealed class AttackFMS3 : AttackFMS { public override int indexCombo => 3; }
+public sealed class AttackFMS4 : AttackFMS { public override int indexCombo => 4; }
+public sealed class AttackFMS5 : AttackFMS { public override int indexCombo => 5; }
+public sealed class AttackFMS6 : AttackFMS { public override int indexCombo => 6; }
+
+public sealed class HItFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterHit();
+}
+
+public sealed class HitNormalFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterHitNormal();
+}
+
+public sealed class DeadFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterDead();
+    protected override void Exit(PlayerController f) => f.ExitDead();
+}
+
+public sealed class NextPhaserFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterNextPhaser();
+}
