@@ -45,8 +45,9 @@ public static class EffectContent
         RegisterSlash(templates, EffectEnum.EffectSword1, gold, 0.5f, false, new SwordSlash.Arc { centerX = -0.4f, centerY = 1.1f, radius = 2.3f, thickness = 0.42f, startDeg = 115f, sweepDeg = -170f });
         RegisterSlash(templates, EffectEnum.EffectSword2_Right, sky, 0.45f, false, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
         RegisterSlash(templates, EffectEnum.EffectSword2_Left, sky, 0.45f, true, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
-        var crossA = new SwordSlash.Arc { centerX = -0.6f, centerY = 2.2f, radius = 2.2f, thickness = 0.34f, startDeg = 150f, sweepDeg = 95f };
-        var crossB = new SwordSlash.Arc { centerX = -0.6f, centerY = -0.2f, radius = 2.2f, thickness = 0.34f, startDeg = 210f, sweepDeg = -95f, delay = 0.09f };
+        // Two strokes crossing in front of the fighter, each bowed upwards.
+        var crossA = new SwordSlash.Arc { centerX = -0.8f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 76f, sweepDeg = -60f };
+        var crossB = new SwordSlash.Arc { centerX = 3.2f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 104f, sweepDeg = 60f, delay = 0.09f };
         RegisterSlash(templates, EffectEnum.EffectSword3_Right, ember, 0.55f, false, crossA, crossB);
         RegisterSlash(templates, EffectEnum.EffectSword3_Left, ember, 0.55f, true, crossA, crossB);
         RegisterSlash(templates, EffectEnum.EffectSword4, violet, 0.65f, false,

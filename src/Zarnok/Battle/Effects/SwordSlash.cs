@@ -65,7 +65,7 @@ public sealed class SwordSlash : Renderer
             float along = tail + (head - tail) * u;
             float a = (arc.startDeg + arc.sweepDeg * along) * (MathF.PI / 180f);
             // Thickest just behind the head, pointed at both ends: a crescent.
-            float h = arc.thickness * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(u, 1.4f)), 0.8f);
+            float h = arc.thickness * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Pow(u, 1.4f))), 0.8f);
             float c = MathF.Cos(a), sn = MathF.Sin(a);
             var qIn = m.Apply(arc.centerX + c * (arc.radius - h * 1.6f), arc.centerY + sn * (arc.radius - h * 1.6f));
             var qMid = m.Apply(arc.centerX + c * arc.radius, arc.centerY + sn * arc.radius);
