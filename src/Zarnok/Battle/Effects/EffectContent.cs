@@ -1,9 +1,113 @@
+using System.Numerics;
+using Zarnok.Data;
 using Zarnok.Platform;
 
 namespace Zarnok.Battle.Effects;
 
-/// <summary>The battle's pooled effect templates ("Effects/" + effect name), registered with an engine at start-up.</summary>
+/// <summary>
+/// The battle's pooled effect templates ("Effects/" + effect name), registered with an engine at
+/// start-up: the hit sparks (on the fighter, from the fighter, the five sword sparks) and the
+/// sword-skill slashes. Each copy is shown by its caller (placed, switched on) and switches
+/// itself off when it has played.
+/// </summary>
 public static class EffectContent
 {
-    public static void RegisterTemplates(TemplateRegistry templates) { }
+    public const string AddressPrefix = "Effects/";
+    /// <summary>Effects draw over the figures and their gauges.</summary>
+    public const int SortingLayer = 2;
+
+    /// <summary>How one spark looks.</summary>
+    public readonly record struct SparkLook(Color color, float radius, int rays, float rayLength, float lifetime, bool ring, int sparks, float stretch = 1.3f);
+
+    public static readonly SparkLook HitAtkEnemyLook = new(new Color(255, 96, 64), 0.34f, 7, 0.75f, 0.26f, false, 8, 1.1f);
+    public static readonly SparkLook HitAtkPlayerLook = new(new Color(150, 210, 255), 0.3f, 6, 0.7f, 0.22f, false, 6, 1.1f);
+    /// <summary>Sword sparks of the four ordinary strikes and the pushing strike (the big one).</summary>
+    public static readonly SparkLook[] SwordSparkLooks =
+    {
+        new(new Color(255, 226, 140), 0.32f, 6, 0.8f, 0.22f, false, 7),
+        new(new Color(140, 236, 255), 0.34f, 7, 0.9f, 0.22f, false, 8, 1.6f),
+        new(new Color(255, 160, 70), 0.36f, 8, 0.95f, 0.24f, false, 9),
+        new(new Color(224, 150, 255), 0.38f, 8, 1.05f, 0.26f, false, 10, 1.7f),
+        new(new Color(255, 244, 200), 0.6f, 12, 1.6f, 0.36f, true, 18),
+    };
+
+    public static void RegisterTemplates(TemplateRegistry templates)
+    {
+        RegisterSpark(templates, EffectEnum.HitAtkEnemy, HitAtkEnemyLook);
+        RegisterSpark(templates, EffectEnum.HitAtkPlayer, HitAtkPlayerLook);
+        for (int i = 0; i < SwordSparkLooks.Length; i++)
+            RegisterSpark(templates, EffectEnum.EffectHit1 + i, SwordSparkLooks[i]);
+
+        var gold = new Color(255, 206, 96);
+        var sky = new Color(110, 200, 255);
+        var ember = new Color(255, 112, 60);
+        var violet = new Color(190, 120, 255);
+        RegisterSlash(templates, EffectEnum.EffectSword1, gold, 0.5f, false, new SwordSlash.Arc { centerX = -0.4f, centerY = 1.1f, radius = 2.3f, thickness = 0.42f, startDeg = 115f, sweepDeg = -170f });
+        RegisterSlash(templates, EffectEnum.EffectSword2_Right, sky, 0.45f, false, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
+        RegisterSlash(templates, EffectEnum.EffectSword2_Left, sky, 0.45f, true, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
+        // Two strokes crossing in front of the fighter, each bowed upwards.
+        var crossA = new SwordSlash.Arc { centerX = -0.8f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 76f, sweepDeg = -60f };
+        var crossB = new SwordSlash.Arc { centerX = 3.2f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 104f, sweepDeg = 60f, delay = 0.09f };
+        RegisterSlash(templates, EffectEnum.EffectSword3_Right, ember, 0.55f, false, crossA, crossB);
+        RegisterSlash(templates, EffectEnum.EffectSword3_Left, ember, 0.55f, true, crossA, crossB);
+        RegisterSlash(templates, EffectEnum.EffectSword4, violet, 0.65f, false,
+            new SwordSlash.Arc { centerY = 1f, radius = 2f, thickness = 0.4f, startDeg = 90f, sweepDeg = 360f },
+            new SwordSlash.Arc { centerY = 1f, radius = 1.3f, thickness = 0.28f, startDeg = 270f, sweepDeg = 360f, delay = 0.08f });
+    }
+
+    private static void RegisterSpark(TemplateRegistry templates, EffectEnum tag, SparkLook look) =>
+        templates.Register(AddressPrefix + tag, parent => BuildSpark(parent, tag.ToString(), look));
+
+    private static void RegisterSlash(TemplateRegistry templates, EffectEnum tag, Color color, float lifetime, bool mirror, params SwordSlash.Arc[] arcs) =>
+        templates.Register(AddressPrefix + tag, parent => BuildSlash(parent, tag.ToString(), color, lifetime, mirror, arcs));
+
+    /// <summary>A spark: its star renderer and a burst of glowing embers that fall away.</summary>
+    public static GameObject BuildSpark(Transform parent, string name, SparkLook look)
+    {
+        var go = Templates.NewChild(name, parent);
+        var star = go.AddComponent<HitSpark>();
+        star.color = look.color;
+        star.radius = look.radius;
+        star.rays = look.rays;
+        star.rayLength = look.rayLength;
+        star.rayWidth = look.radius * 0.22f;
+        star.lifetime = look.lifetime;
+        star.ring = look.ring;
+        star.stretch = look.stretch;
+        star.sortingLayer = SortingLayer;
+
+        var embers = go.AddComponent(new ParticleEmitter(Math.Max(4, look.sparks)));
+        embers.glow = true;
+        embers.emitting = false;
+        embers.lifetimeMin = look.lifetime * 0.8f; embers.lifetimeMax = look.lifetime * 1.6f;
+        embers.speedMin = 2.5f; embers.speedMax = 6f + look.radius * 6f;
+        embers.drag = 4f;
+        embers.gravity = new Vector2(0f, -9f);
+        embers.startSize = 0.12f + look.radius * 0.15f; embers.endSize = 0.02f;
+        embers.startColor = look.color.Shade(0.5f);
+        embers.endColor = look.color.WithAlpha(0f);
+        embers.sortingLayer = SortingLayer;
+
+        var effect = go.AddComponent<PooledEffect>();
+        effect.lifetime = look.lifetime * 1.7f;
+        effect.burst = embers;
+        effect.burstCount = look.sparks;
+        return go;
+    }
+
+    /// <summary>A slash: its sweep renderer; it plays once and switches off.</summary>
+    public static GameObject BuildSlash(Transform parent, string name, Color color, float lifetime, bool mirror, SwordSlash.Arc[] arcs)
+    {
+        var go = Templates.NewChild(name, parent);
+        var slash = go.AddComponent<SwordSlash>();
+        slash.color = color;
+        slash.lifetime = lifetime;
+        slash.mirror = mirror;
+        slash.arcCount = Math.Min(arcs.Length, SwordSlash.MaxArcs);
+        for (int i = 0; i < slash.arcCount; i++) slash.arcs[i] = arcs[i];
+        slash.sortingLayer = SortingLayer;
+        var effect = go.AddComponent<PooledEffect>();
+        effect.lifetime = lifetime;
+        return go;
+    }
 }
