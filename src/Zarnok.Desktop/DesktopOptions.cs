@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public bool help, windowed, fullscreen, headless;
     public int width = 1600, height = 900;
-    public string? profileDir, screenshot, scene;
+    public string? profileDir, screenshot, scene, panel;
     public int? seed;
     public int? frames;
 
@@ -22,7 +22,10 @@ public sealed class DesktopOptions
         "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible (600 unless --frames)\n" +
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
-        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)";
+        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
+        "  --panel NAME         open the home with one screen open: hero, craft, story, talent, summon,\n" +
+        "                       tasks, daily, gift, shop, setting (also item, money, nointernet, noads,\n" +
+        "                       quit, reward for their popups)";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -73,6 +76,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     o.scene = Next();
                     if (string.IsNullOrWhiteSpace(o.scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--panel":
+                    o.panel = Next();
+                    if (string.IsNullOrWhiteSpace(o.panel)) { error = "--panel needs a screen name"; return null; }
                     break;
                 default:
                     error = $"unknown option '{a}' (try --help)";

@@ -39,7 +39,7 @@ public static class Program
     private static int RunHeadless(DesktopOptions options)
     {
         using var host = new HeadlessHost(options.width, options.height);
-        var error = GameBoot.Start(host.engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
+        var error = GameBoot.Start(host.engine, new BootSettings { scene = options.scene, panel = options.panel, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
         if (error != null)
         {
             Console.Error.WriteLine("zarnok: " + error);

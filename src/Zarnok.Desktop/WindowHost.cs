@@ -42,7 +42,7 @@ public sealed class WindowHost
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
+        var error = GameBoot.Start(engine, new BootSettings { scene = options.scene, panel = options.panel, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default() });
         if (error != null)
         {
             audio.Dispose();
@@ -65,7 +65,7 @@ public sealed class WindowHost
             engine.Frame(Raylib.GetFrameTime());
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
-            if (last) quit = true;
+            if (last || engine.quitRequested) quit = true;
         }
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.

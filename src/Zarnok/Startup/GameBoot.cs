@@ -10,6 +10,8 @@ public sealed class BootSettings
     public int? seed;
     /// <summary>Where prefs.json lives; null keeps the store the host already has (tests use memory).</summary>
     public string? profileFolder;
+    /// <summary>A home screen to open once the home scene starts, by its name in <see cref="Meta.MainMenu.PanelNames"/>.</summary>
+    public string? panel;
 }
 
 /// <summary>
@@ -24,6 +26,12 @@ public static class GameBoot
     public static string? Start(Engine engine, BootSettings settings)
     {
         engine.MakeCurrent();
+        if (settings.panel != null)
+        {
+            if (Array.IndexOf(Meta.MainMenu.PanelNames, settings.panel) < 0)
+                return $"unknown panel '{settings.panel}' (known: {string.Join(", ", Meta.MainMenu.PanelNames)})";
+            Meta.HomeStartPanel.Of(engine).name = settings.panel;
+        }
         if (settings.seed is int seed) GameRandom.Of(engine).InitState(seed);
         if (settings.profileFolder != null)
         {
