@@ -23,9 +23,9 @@ public sealed class DesktopOptions
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
         "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
-        "  --panel NAME         open the home with one screen open: hero, craft, story, talent, summon,\n" +
-        "                       tasks, daily, gift, shop, setting (also item, money, nointernet, noads,\n" +
-        "                       quit, reward for their popups)";
+        "  --panel NAME         open the home (home) or the home with one screen open: hero, craft, story,\n" +
+        "                       talent, summon, tasks, daily, gift, shop, setting (also item, money,\n" +
+        "                       nointernet, noads, quit, reward for their popups)";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)

@@ -27,7 +27,28 @@ public static class ItemIcons
 
     private static readonly VectorPicture[] pictures = MakeAll();
 
-    /// <summary>Roman tier marks I..VI by tier − 1, for item frames.</summary>
+    /// <summary>Tier pips by tier − 1: one to six small gems in a row, for item frames.</summary>
+    public static readonly VectorPicture[] TierPips = MakePips();
+
+    private static VectorPicture[] MakePips()
+    {
+        var all = new VectorPicture[6];
+        for (int t = 0; t < 6; t++)
+        {
+            var pic = new VectorPicture { aspect = 6f };
+            var c = Materials[t].trim;
+            for (int i = 0; i <= t; i++)
+            {
+                float x = (i + 0.5f) / 6f;
+                pic.Polygon(Outline, new Vector2(x, 0f), new Vector2(x + 0.085f, 0.5f), new Vector2(x, 1f), new Vector2(x - 0.085f, 0.5f));
+                pic.Polygon(c, new Vector2(x, 0.18f), new Vector2(x + 0.055f, 0.5f), new Vector2(x, 0.82f), new Vector2(x - 0.055f, 0.5f));
+            }
+            all[t] = pic;
+        }
+        return all;
+    }
+
+    /// <summary>Roman tier marks I..VI by tier − 1, for texts.</summary>
     public static readonly string[] TierMarks = { "I", "II", "III", "IV", "V", "VI" };
 
     /// <summary>The picture of a piece; the tier-1 sword for an unknown one.</summary>

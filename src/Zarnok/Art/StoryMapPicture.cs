@@ -28,7 +28,8 @@ public sealed class StoryMapPicture : Graphic
     {
         int n = Math.Max(1, total);
         float u = 0.06f + 0.88f * (index + 0.5f) / n;
-        float v = 0.5f + 0.24f * MathF.Sin(index * 1.9f + 0.6f);
+        // A zigzag, so neighbours sit well apart even when the levels are many.
+        float v = index % 2 == 0 ? 0.68f - 0.04f * (index % 3) : 0.3f + 0.04f * (index % 3);
         return new Vector2(u, v);
     }
 

@@ -47,6 +47,7 @@ public sealed class CoinGemController : Behaviour
         Make(bar, Gold, Icons.Coin);
         Make(bar, Gem, Icons.Gem);
         Make(bar, Energy, Icons.Energy);
+        ShowProfile();
     }
 
     private void Make(RectTransform bar, int slot, VectorPicture picture)

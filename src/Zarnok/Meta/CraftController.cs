@@ -72,9 +72,9 @@ public sealed class CraftController : PanelBase
         hint.color = UiTheme.TextDim;
         hint.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(600, 80), new Vector2(0, 14));
         var glow = Ui.Picture(rt, "Glow", new VectorPicture().Glow(0.5f, 0.5f, 0.5f, new Color(255, 160, 60, 90), new Color(255, 120, 30, 0)));
-        glow.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(420, 420), new Vector2(0, 280));
+        glow.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(360, 260), new Vector2(0, 290));
         var anvil = Ui.Picture(rt, "Anvil", MenuIcons.Craft);
-        anvil.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 330));
+        anvil.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(0, 300));
         for (int i = 0; i < 3; i++)
         {
             int slot = i;
@@ -84,12 +84,12 @@ public sealed class CraftController : PanelBase
             objCrafttings[i] = view;
         }
         var arrow = Ui.Picture(rt, "Arrow", MenuIcons.UpgradeArrow);
-        arrow.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(70, 70), new Vector2(0, 500));
+        arrow.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 480), new Vector2(0.5f, 0.5f));
         arrow.transform.localRotation = 180f;
-        preview = ItemView.Create(rt, "Result", 190f, false);
-        preview.frame!.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(190, 190), new Vector2(0, 580));
+        preview = ItemView.Create(rt, "Result", 180f, false);
+        preview.frame!.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(180, 180), new Vector2(0, 512));
         btnCraft = HomeUi.TextButton(rt, "Craft", "CraftButton", Craft, new Color(190, 100, 30), 40f);
-        btnCraft.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(340, 100), new Vector2(0, -24));
+        btnCraft.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(340, 90), new Vector2(0, -18));
 
         var list = Ui.ScrollList(content, "Grid", vertical: true, cellSize: RowHeight, MakeRow, BindRow);
         list.spacing = 0f;
@@ -99,7 +99,7 @@ public sealed class CraftController : PanelBase
         grid = list;
 
         var crafted = ItemView.Create(content, "Crafted", 190f, false);
-        crafted.frame!.rectTransform.Anchor(Vector2.Zero, new Vector2(190, 190), new Vector2(330, 690), new Vector2(0.5f, 0.5f));
+        crafted.frame!.rectTransform.Anchor(Vector2.Zero, new Vector2(180, 180), new Vector2(330, 606), new Vector2(0.5f, 0.5f));
         crafted.gameObject.SetActive(false);
         objCraft = crafted;
         var blocker = Ui.Image(gameObject.GetComponent<RectTransform>()!, "LockInteract", Color.Clear);
@@ -293,7 +293,7 @@ public sealed class CraftController : PanelBase
         if (preview == null || btnCraft == null) return;
         bool any = idEquipCrafted >= 0;
         preview.Show(any ? new EquipmentStatBase(-1, (IdEquipment)idEquipCrafted, 1, Math.Min(6, qualityEquipCrafted + 1)) : null);
-        preview.frame!.color = any && dictEquipCraftting.Count == 3 ? preview.frame.color : preview.frame.color.WithAlpha(0.55f);
+        if (any && dictEquipCraftting.Count < 3) preview.frame!.color = preview.frame.color.WithAlpha(0.55f);
         btnCraft.interactable = dictEquipCraftting.Count == 3;
     }
 

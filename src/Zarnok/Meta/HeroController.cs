@@ -126,7 +126,7 @@ public sealed class HeroController : PanelBase
             view.button!.onClick = () => ShowPopupItemEquipted(slot);
             var caption = HomeUi.TermLabel(view.frame.rectTransform, "SlotName", slotTerms[s], 24f, TextAlign.Center);
             caption.color = UiTheme.TextDim;
-            caption.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(SlotSize + 20, 34), new Vector2(0, 36), new Vector2(0.5f, 0));
+            caption.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(SlotSize + 20, 34), new Vector2(0, 4), new Vector2(0.5f, 0));
             objSlotActives[s] = view;
         }
         paramName = HomeUi.TermLabel(rt, "Level", "HeroLevel", 58f, TextAlign.Center);
@@ -186,6 +186,7 @@ public sealed class HeroController : PanelBase
             txtToggles[i] = text;
             var toggle = frame.gameObject.AddComponent<Toggle>();
             toggle.checkmark = line;
+            line.enabled = i == 0;
             toggle.group = tabs;
             toggle.SetIsOnWithoutNotify(i == 0);
             toggle.onValueChanged = on => { if (on) { HomeSounds.Click(); ToggleModeClick(tab); } };

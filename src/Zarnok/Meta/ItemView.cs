@@ -15,7 +15,9 @@ namespace Zarnok.Meta;
 public sealed class ItemView : Behaviour
 {
     public Image? frame, picture;
-    public Label? level, tier;
+    public Label? level;
+    /// <summary>The tier as a row of pips.</summary>
+    public Image? tier;
     public GameObject? upgradeMark, equippedMark, selectedMark, lockMark, craftMark;
     /// <summary>A faint picture an empty view shows (the slot's piece), or none.</summary>
     public VectorPicture? placeholder;
@@ -39,10 +41,8 @@ public sealed class ItemView : Behaviour
         shine.rectTransform.Stretch(6, 6, 6, 6);
         view.picture = Ui.Picture(rt, "Picture", ItemIcons.Get(IdEquipment.Sword1));
         view.picture.rectTransform.Stretch(size * 0.12f, size * 0.1f, size * 0.12f, size * 0.14f);
-        view.tier = Ui.Label(rt, "Tier", "", size * 0.17f);
-        view.tier.wrap = false;
-        view.tier.outlineWidth = 2f;
-        view.tier.rectTransform.Anchor(Vector2.Zero, new Vector2(size * 0.5f, size * 0.24f), new Vector2(size * 0.08f, size * 0.04f));
+        view.tier = Ui.Picture(rt, "Tier", ItemIcons.TierPips[0]);
+        view.tier.rectTransform.Anchor(Vector2.Zero, new Vector2(size * 0.6f, size * 0.1f), new Vector2(size * 0.07f, size * 0.07f));
         view.level = Ui.Label(rt, "Level", "", size * 0.2f, TextAlign.Right);
         view.level.wrap = false;
         view.level.outlineWidth = 2.5f;
@@ -106,7 +106,7 @@ public sealed class ItemView : Behaviour
             picture.picture = placeholder;
             picture.color = new Color(255, 255, 255, 50);
             level.text = "";
-            tier.text = "";
+            tier.enabled = false;
             shownLevel = -1;
             return;
         }
@@ -118,8 +118,8 @@ public sealed class ItemView : Behaviour
         picture.color = Color.White;
         picture.picture = ItemIcons.Get(shown.idEquipment);
         int t = Math.Clamp(shown.GetTier(), 1, 6);
-        tier.text = ItemIcons.TierMarks[t - 1];
-        tier.color = ItemIcons.Trim(shown.idEquipment);
+        tier.enabled = true;
+        tier.picture = ItemIcons.TierPips[t - 1];
         RefreshLevel();
     }
 

@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -62,8 +62,26 @@ public sealed class MainMenu : Behaviour
     {
         var backdrop = new GameObject("HomeBackdrop", scene);
         backdrop.AddComponent(new ParallaxBackground(MapRegion.Forest, 7));
+        AddHeroFigure(scene);
         var go = new GameObject("HomeScreen", scene);
         return go.AddComponent<MainMenu>();
+    }
+
+    /// <summary>The hero stands in the home's meadow, breathing; a figure that fails to load is left out.</summary>
+    private static void AddHeroFigure(Scene scene)
+    {
+        try
+        {
+            var data = FigureLoader.Load("Figures/Swordsman.json");
+            var hero = new GameObject("HomeHero", scene);
+            hero.transform.localPosition = new Vector3(0f, -1.9f, -1.9f);
+            hero.transform.localScale = new Vector2(1.35f, 1.35f);
+            SkeletalFigure.AddTo(hero, data).SetAnimation(0, "idle", true);
+        }
+        catch (Exception e) when (e is ContentException or IOException)
+        {
+            Log.Warn("Home: the hero figure is left out: " + e.Message);
+        }
     }
 
     protected override void Awake()
@@ -411,6 +429,7 @@ public sealed class MainMenu : Behaviour
     {
         switch (name)
         {
+            case "home": return true;
             case "hero": ClickHeroController(); return true;
             case "craft": ClickHeroController(); heroController?.ClickCraft(); return true;
             case "item":

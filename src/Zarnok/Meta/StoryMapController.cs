@@ -50,6 +50,18 @@ public sealed class StoryMapController : PanelBase
         var frame = Ui.Element(content, "MapArea").Stretch(40, 30, CardWidth + 80, 40);
         map = frame.gameObject.AddComponent<StoryMapPicture>();
         mapRect = frame;
+        for (int r = 0; r < 3; r++)
+        {
+            var band = Ui.Image(frame, "RegionBand" + r.ToString(CultureInfo.InvariantCulture), new Color(14, 12, 20, 170), 16f);
+            band.raycastTarget = false;
+            band.rectTransform.anchorMin = band.rectTransform.anchorMax = new Vector2((r + 0.5f) / 3f, 0f);
+            band.rectTransform.pivot = new Vector2(0.5f, 0f);
+            band.rectTransform.sizeDelta = new Vector2(330, 54);
+            band.rectTransform.anchoredPosition = new Vector2(0, 14);
+            var name = HomeUi.TermLabel(band.rectTransform, "Name", "Region" + r.ToString(CultureInfo.InvariantCulture), 32f, TextAlign.Center);
+            name.color = UiTheme.GoldBright;
+            name.rectTransform.Stretch();
+        }
         BuildCard();
         BuildMarkers();
     }
