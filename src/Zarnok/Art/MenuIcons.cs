@@ -144,8 +144,10 @@ public static class MenuIcons
             .Circle(0.75f, 0.6f, 0.035f, UiTheme.GoldDark)
             .Circle(0.5f, 0.2f, 0.13f, Outline)
             .Circle(0.5f, 0.21f, 0.11f, skin)
-            .Ring(0.5f, 0.21f, 0.0f, 0.12f, steel, 180f, 180f)
-            .Rect(0.44f, 0.2f, 0.12f, 0.03f, new Color(40, 34, 50));
+            .Ring(0.5f, 0.2f, 0.0f, 0.125f, new Color(70, 44, 30), 180f, 180f)
+            .Rect(0.38f, 0.15f, 0.24f, 0.04f, new Color(210, 40, 40))
+            .Polygon(new Color(210, 40, 40), P(0.38f, 0.15f), P(0.26f, 0.12f), P(0.28f, 0.22f), P(0.38f, 0.19f))
+            .Circle(0.46f, 0.23f, 0.012f, Outline).Circle(0.54f, 0.23f, 0.012f, Outline);
     }
 
     private static VectorPicture MakeTalent()
