@@ -9,7 +9,7 @@ public sealed class DesktopOptions
     /// <summary>The story level (0-based) to start straight after start-up.</summary>
     public int? level;
     public int width = 1600, height = 900;
-    public string? profileDir, screenshot, scene;
+    public string? profileDir, screenshot, scene, panel;
     public int? seed;
     public int? frames;
 
@@ -26,7 +26,11 @@ public sealed class DesktopOptions
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
         "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
         "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
-        "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run";
+        "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run\n" +
+
+        "  --panel NAME         open the home (home) or the home with one screen open: hero, craft, story,\n" +
+        "                       talent, summon, tasks, daily, gift, shop, setting (also item, money,\n" +
+        "                       nointernet, noads, quit, reward for their popups)";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -83,6 +87,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     o.scene = Next();
                     if (string.IsNullOrWhiteSpace(o.scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--panel":
+                    o.panel = Next();
+                    if (string.IsNullOrWhiteSpace(o.panel)) { error = "--panel needs a screen name"; return null; }
                     break;
                 default:
                     error = $"unknown option '{a}' (try --help)";

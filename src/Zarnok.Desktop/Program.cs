@@ -41,7 +41,7 @@ public static class Program
     /// <summary>The settings of a start, from the options.</summary>
     public static BootSettings SettingsOf(DesktopOptions options) => new()
     {
-        scene = options.scene, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default(),
+        scene = options.scene, panel = options.panel, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default(),
         autoplay = options.autoplay, level = options.level,
     };
 

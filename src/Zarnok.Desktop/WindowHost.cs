@@ -68,7 +68,7 @@ public sealed class WindowHost
             engine.Frame(Raylib.GetFrameTime());
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
-            if (last) quit = true;
+            if (last || engine.quitRequested) quit = true;
         }
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.

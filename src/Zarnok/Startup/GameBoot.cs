@@ -15,6 +15,8 @@ public sealed class BootSettings
     public bool autoplay;
     /// <summary>The story level to start straight after start-up.</summary>
     public int? level;
+    /// <summary>A home screen to open once the home scene starts, by its name in <see cref="Meta.MainMenu.PanelNames"/>.</summary>
+    public string? panel;
 }
 
 /// <summary>
@@ -29,6 +31,12 @@ public static class GameBoot
     public static string? Start(Engine engine, BootSettings settings)
     {
         engine.MakeCurrent();
+        if (settings.panel != null)
+        {
+            if (Array.IndexOf(Meta.MainMenu.PanelNames, settings.panel) < 0)
+                return $"unknown panel '{settings.panel}' (known: {string.Join(", ", Meta.MainMenu.PanelNames)})";
+            Meta.HomeStartPanel.Of(engine).name = settings.panel;
+        }
         if (settings.seed is int seed) GameRandom.Of(engine).InitState(seed);
         if (settings.profileFolder != null)
         {

@@ -42,10 +42,10 @@ public static class GameScenes
         }
     }
 
-    /// <summary>The home screen, and over it the intro of the very first start.</summary>
+    /// <summary>The home screen, and over it the intro of the very first start (left out while a screen is opened for review).</summary>
     private static void BuildHome(Scene scene)
     {
-        HomeScreenForNow.Build(scene);
-        IntroController.Create(scene);
+        MainMenu.Build(scene);
+        if (HomeStartPanel.Of(scene.engine).name == null) IntroController.Create(scene);
     }
 }

@@ -49,18 +49,21 @@ public class GameFlowTests
         Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
         Assert.NotNull(loading.cacheBackground);
 
-        // Leaving the battle finishes the tutorial stand-in; home offers the first level.
+        // Leaving the battle finishes the tutorial stand-in; the story map offers the first level.
         BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
         host.Step(2);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
         Assert.Null(IntroController.THIS);
         Assert.Null(loading.cacheBackground);
-        var home = GameObject.Find("HomeScreen")!.GetComponent<HomeScreenForNow>()!;
-        Assert.NotEmpty(home.LevelButtons);
+        var home = MainMenu.Current!;
+        TapCentre(host, home.btnStory!.rectTransform);
+        var map = home.storyController!;
+        Assert.True(map.isShown);
+        Assert.True(map.LevelButtons[0].interactable);
 
         // A level and back, with the same root object and loading screen all along.
-        TapCentre(host, home.LevelButtons[0].rectTransform);
+        TapCentre(host, map.LevelButtons[0].rectTransform);
         Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
         Assert.Equal(0, root.levelStory);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));

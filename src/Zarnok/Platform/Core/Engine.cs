@@ -90,6 +90,12 @@ public sealed class Engine
     /// <summary>Debug lines of this engine reach the log only while this is on.</summary>
     public bool debugLogEnabled = true;
 
+    /// <summary>True once the game asked to end (the player confirmed quitting); the host ends its loop.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
     /// <summary>Raised once when the engine shuts down, after its objects were destroyed; controllers forget their <c>THIS</c> here.</summary>
     public event Action? shutDown;
 

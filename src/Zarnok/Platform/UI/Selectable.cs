@@ -34,6 +34,9 @@ public abstract class Selectable : UiBehaviour, IPointerHandler
         isPointerDown = isPointerInside = false;
     }
 
+    /// <summary>True while the mouse pointer is over the control.</summary>
+    public bool isPointerOver => isPointerInside;
+
     /// <summary>True when the control reacts: its flag is on and every group above allows input.</summary>
     public bool IsInteractable()
     {

@@ -10,10 +10,10 @@ using Zarnok.Tests.Startup;
 namespace Zarnok.Tests.Meta;
 
 [Collection(GameCollection.Name)]
-public class HomeScreenForNowTests
+public class StoryMapTests
 {
     [Fact]
-    public void Home_offers_the_open_levels_and_a_level_round_trip_sets_the_tutorial_stand_in_flags()
+    public void The_story_map_opens_the_open_levels_and_a_level_round_trip_sets_the_tutorial_stand_in_flags()
     {
         using var host = new HeadlessHost();
         var store = (MemoryPreferenceStore)Prefs.Store;
@@ -32,9 +32,16 @@ public class HomeScreenForNowTests
         Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
         host.Step(2);
 
-        var home = GameObject.Find("HomeScreen")!.GetComponent<HomeScreenForNow>()!;
-        Assert.Equal(3, home.LevelButtons.Count);
-        var at = home.LevelButtons[2].rectTransform.canvasCenter;
+        var home = MainMenu.Current!;
+        var story = home.btnStory!.rectTransform.canvasCenter;
+        host.script.Tap(story.X, story.Y);
+        host.Step(2);
+        var map = home.storyController!;
+        Assert.True(map.isShown);
+        Assert.Equal(4, map.LevelButtons.Count);
+        Assert.Equal(new[] { true, true, true, false }, map.LevelButtons.Select(b => b.interactable).ToArray());
+        Assert.Equal(2, map.selectedLevel);
+        var at = map.LevelButtons[2].rectTransform.canvasCenter;
         host.script.Tap(at.X, at.Y);
         host.Step(2);
 
