@@ -123,4 +123,27 @@ public class FighterMovementTests
         Assert.True(f.StepUntilState("idle"));
         Assert.False(f.fighter.afterimage.recording);
     }
+
+    [Fact]
+    public void A_phase_walk_goes_at_ten_units_a_second_on_real_time_and_opens_the_new_arena_on_arrival()
+    {
+        using var f = new FighterFixture(withBattle: true);
+        f.Place(2f, -1f);
+        f.battle!.phaseElement = new Zarnok.Data.PhaseElement { xLeftBounding = 6f, xRightBounding = 30f, posAppear = new Vector3(12f, -1f, -1f) };
+        f.fighter.GoNext();
+        Assert.True(f.battle.comboTextController.isPauseCombo);
+        Assert.Equal(30f, f.fighter.xRightBounding);
+        Time.timeScale = 0.1f; // slow motion does not stretch the walk
+        f.host.Step();
+        Assert.Equal("phaseWalk", f.State);
+        Assert.Equal(2, f.animator.GetInteger("NextPhaser"));
+        f.host.StepSeconds(0.9);
+        Assert.True(f.Position.X < 12f);
+        Assert.Equal(-19f, f.fighter.xLeftBounding);
+        f.host.StepSeconds(0.15);
+        Assert.Equal(12f, f.Position.X, 3);
+        Assert.Equal(6f, f.fighter.xLeftBounding);
+        Assert.False(f.battle.comboTextController.isPauseCombo);
+        Assert.Equal(0, f.animator.GetInteger("NextPhaser"));
+    }
 }
