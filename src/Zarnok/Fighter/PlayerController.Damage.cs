@@ -131,6 +131,8 @@ public sealed partial class PlayerController
         isFreezeeControll = true;
         cannotTakeDmg = true;
         animator?.SetInteger("Dead", 2);
+        // A push that came with the lethal blow is dropped, or it would play after the revive.
+        animator?.SetBool("Hit", false);
         if (rb != null) rb.velocity = Vector2.Zero;
         SetFloatParam("Horizontal", 0f);
         SetFloatParam("Verticle", 0f);

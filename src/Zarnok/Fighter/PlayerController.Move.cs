@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     /// <summary>A swipe: request a dash in that direction (not normalised).</summary>
     public void InputDash(Vector3 direction)
     {
-        // The battle tutorial's dash step: the tutorial flow owns it and is not built yet.
+        // The battle tutorial's dash step (time back to 1, CompleteDash) comes with the tutorial flow.
         if (isFreezeeControll || isLockDash) return;
         isFreezeeControll = true;
         m_directionDash = direction;

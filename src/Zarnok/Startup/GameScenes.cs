@@ -28,6 +28,8 @@ public static class GameScenes
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);
         Add("gallery", Gallery.Build);
+        Add(FighterReview.SceneName, FighterReview.Build);
+        Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())

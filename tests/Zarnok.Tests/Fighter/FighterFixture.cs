@@ -91,6 +91,9 @@ internal sealed class FighterFixture : IDisposable
     /// <summary>Steps until the graph is in <paramref name="state"/>; false when it never got there.</summary>
     public bool StepUntilState(string state, int maxFrames = 400) => host.StepUntil(() => State == state, maxFrames);
 
+    /// <summary>Steps until the fighter stands or walks again (the states that give control back).</summary>
+    public bool StepUntilFree(int maxFrames = 400) => host.StepUntil(() => State is "idle" or "walk", maxFrames);
+
     public void Dispose()
     {
         if (GameManager.THIS == battle) GameManager.THIS = null;

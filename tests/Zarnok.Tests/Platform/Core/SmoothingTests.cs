@@ -42,4 +42,19 @@ public class SmoothingTests
         Assert.Equal(new Vector2(5f, 5f), held);
         Assert.Equal(new Vector2(1f, 2f), velocity);
     }
+
+    [Fact]
+    public void Along_one_axis_the_vector_step_is_the_scalar_step()
+    {
+        float x = 0f, vx = 0f;
+        var p = Vector3.Zero;
+        var vp = Vector3.Zero;
+        for (int i = 0; i < 10; i++)
+        {
+            x = Smoothing.SmoothDamp(x, 5f, ref vx, 0.2f, 1f / 60f);
+            p = Smoothing.SmoothDamp(p, new Vector3(5f, 0f, 0f), ref vp, 0.2f, 1f / 60f);
+            Assert.Equal(x, p.X, 5);
+            Assert.Equal(vx, vp.X, 5);
+        }
+    }
 }
