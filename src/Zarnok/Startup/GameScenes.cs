@@ -28,6 +28,8 @@ public static class GameScenes
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);
         Add("gallery", Gallery.Build);
+        Add(EnemyGallery.SceneName, EnemyGallery.Build);
+        Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(Home, BuildHome);
         Add(GamePlay, scene => GamePlayForNow.Build(scene));
         foreach (var region in Enum.GetValues<MapRegion>())
