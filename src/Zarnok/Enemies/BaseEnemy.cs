@@ -81,6 +81,8 @@ public abstract partial class BaseEnemy : Behaviour
 
     /// <summary>Where on the figure a blow lands (from the feet), for sparks and numbers.</summary>
     public Vector2 hitPoint = new(0f, 0.95f);
+    /// <summary>The floor band this enemy keeps to (the battle's floor unless a review scene narrows it).</summary>
+    public float floorBottom = FloorBottom, floorTop = FloorTop;
     /// <summary>Radius within which enemies steer apart, so a crowd does not stand in one spot.</summary>
     public float separationRadius = 0.75f;
 
@@ -545,7 +547,7 @@ public abstract partial class BaseEnemy : Behaviour
     public Vector3 GetPosBounding(Vector3 pos)
     {
         float x = MathF.Max(MathF.Min(pos.X, xRightBounding), xLeftBounding);
-        float y = Math.Clamp(pos.Y, FloorBottom, FloorTop);
+        float y = Math.Clamp(pos.Y, floorBottom, MathF.Max(floorBottom, floorTop));
         return new Vector3(x, y, y);
     }
 

@@ -110,10 +110,10 @@ public static class EnemyContent
 public sealed class EnemyLook
 {
     public string? skin;
-    public Vector2 bodyOffset = new(0f, 0.85f), bodySize = new(0.9f, 1.6f);
+    public Vector2 bodyOffset = new(0f, 1.05f), bodySize = new(0.9f, 1.9f);
     public string weaponBone = "blade", attackSlot = "atkBox";
     public Vector2 hitBoxOffset = new(0.45f, 0.4f), hitBoxSize = new(0.95f, 0.9f);
     public HitState hitBoxState = HitState.None;
-    public float gaugeHeight = 2.15f;
+    public float gaugeHeight = 2.45f;
     public Color appearColor = new(190, 255, 140);
 }

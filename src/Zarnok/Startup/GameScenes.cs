@@ -30,6 +30,8 @@ public static class GameScenes
         Add("gallery", Gallery.Build);
         Add(FighterReview.SceneName, FighterReview.Build);
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
+        Add(EnemyGallery.SceneName, EnemyGallery.Build);
+        Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())

@@ -34,19 +34,20 @@ internal sealed class EnemyFixture : IDisposable
     public readonly PlayerController fighter;
     private readonly GameObject holder;
 
-    public EnemyFixture(bool withPools = true)
+    public EnemyFixture(bool withPools = true, Action<GameTables>? tables = null)
     {
         BattleContent.Register(host.engine);
-        var tables = RootFixture.Tables();
+        var t = RootFixture.Tables();
+        tables?.Invoke(t);
         if (withPools)
         {
             foreach (var tag in Sparks)
             {
-                tables.poolingData.items[(int)tag] = new PoolEntry { tag = tag, amountToPool = 2, objectToPool = "Effects/" + tag };
-                tables.poolingData.listEffectForAll.Add(tag);
+                t.poolingData.items[(int)tag] = new PoolEntry { tag = tag, amountToPool = 2, objectToPool = "Effects/" + tag };
+                t.poolingData.listEffectForAll.Add(tag);
             }
         }
-        root = RootFixture.Root(host, tables);
+        root = RootFixture.Root(host, t);
         Assert.True(host.StepUntil(() => !withPools || root.objPools.TryGetValue("EffectHit5", out var q) && q.Count == 2, 20));
 
         var body = new GameObject("Player", host.engine.Scenes.activeScene) { tag = Tags.Player, layer = Layers.Player };

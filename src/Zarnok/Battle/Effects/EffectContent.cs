@@ -28,7 +28,7 @@ public static class EffectContent
         new(new Color(140, 236, 255), 0.34f, 7, 0.9f, 0.22f, false, 8, 1.6f),
         new(new Color(255, 160, 70), 0.36f, 8, 0.95f, 0.24f, false, 9),
         new(new Color(224, 150, 255), 0.38f, 8, 1.05f, 0.26f, false, 10, 1.7f),
-        new(new Color(255, 244, 200), 0.6f, 12, 1.6f, 0.36f, true, 18),
+        new(new Color(255, 244, 200), 0.46f, 12, 1.5f, 0.34f, true, 18),
     };
 
     public static void RegisterTemplates(TemplateRegistry templates)
@@ -70,7 +70,7 @@ public static class EffectContent
         star.radius = look.radius;
         star.rays = look.rays;
         star.rayLength = look.rayLength;
-        star.rayWidth = look.radius * 0.22f;
+        star.rayWidth = look.radius * 0.16f;
         star.lifetime = look.lifetime;
         star.ring = look.ring;
         star.stretch = look.stretch;

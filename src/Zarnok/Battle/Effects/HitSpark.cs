@@ -58,13 +58,15 @@ public sealed class HitSpark : Renderer
         var m = BeginWorld(list);
         var buf = list.world;
         var clear = color.WithAlpha(0f);
-        float fade = 1f - t;
+        // Light stays bright and shrinks away rather than dimming to smoke.
+        float fade = 1f - t * t;
+        float shrink = t < 0.5f ? 1f : 1f - (t - 0.5f) * 1.6f;
 
         // Halo and core: the core pops to full size in the first fifth and then shrinks away.
         float pop = t < 0.2f ? t / 0.2f : 1f - (t - 0.2f) / 0.8f * 0.7f;
-        float halo = radius * (1.2f + 1.1f * Easing.Evaluate(Ease.OutCubic, t));
+        float halo = radius * (1.1f + 0.7f * Easing.Evaluate(Ease.OutCubic, t)) * shrink;
         Painter.FillEllipseGradient(buf, m, 0f, 0f, halo * stretch, halo, color.MultiplyAlpha(0.55f * fade), clear);
-        Painter.FillEllipseGradient(buf, m, 0f, 0f, radius * pop * stretch * 0.8f, radius * pop * 0.8f, Color.White.WithAlpha(fade), color.MultiplyAlpha(0.6f * fade));
+        Painter.FillEllipseGradient(buf, m, 0f, 0f, radius * pop * stretch * 0.65f, radius * pop * 0.65f, Color.White.WithAlpha(fade), color.MultiplyAlpha(0.6f * fade));
 
         // Rays: shoot out fast, then thin to nothing.
         float reach = Easing.Evaluate(Ease.OutQuint, MathF.Min(1f, t * 1.6f));
@@ -78,7 +80,7 @@ public sealed class HitSpark : Renderer
             float len = rayLength * lengths[i];
             var root = dir * (radius * 0.3f + len * 0.25f * reach);
             var tip = dir * (radius * 0.5f + len * reach);
-            var mid = (root + tip) * 0.5f;
+            var mid = root + (tip - root) * 0.3f;
             var pRoot = m.Apply(root); var pTip = m.Apply(tip);
             var pL = m.Apply(mid + side); var pR = m.Apply(mid - side);
             var hot = Color.White.WithAlpha(fade);
@@ -89,7 +91,7 @@ public sealed class HitSpark : Renderer
 
         if (ring)
         {
-            float r = radius * (0.8f + 2.6f * Easing.Evaluate(Ease.OutCubic, t));
+            float r = radius * (0.8f + 2.2f * Easing.Evaluate(Ease.OutCubic, t));
             float w = radius * 0.22f * (1f - t);
             Painter.FillArc(buf, m, 0f, 0f, r - w, r, 0f, 360f, color.MultiplyAlpha(0.7f * fade));
             Painter.FillArc(buf, m, 0f, 0f, r - w * 2.5f, r - w, 0f, 360f, color.MultiplyAlpha(0.25f * fade));

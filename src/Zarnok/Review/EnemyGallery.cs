@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using Zarnok.Data;
+using Zarnok.Enemies;
+using Zarnok.Fighter;
+using Zarnok.Platform;
+using Zarnok.Startup;
+
+namespace Zarnok.Review;
+
+/// <summary>
+/// Review scenes for the enemies and the battle's effects. "enemies": every C1 state in both
+/// skins (two rows, each figure holding one clip), and below them a small live fight: a stand-in
+/// fighter with two C1 (one per skin) that chase, circle and attack it while a metronome strikes
+/// them with the six strike kinds in turn, so sparks, flashes, hit-stops, pushes, deaths and
+/// re-appearances can be watched.
+/// "enemy-effects": every pooled effect of the battle on a grid, replayed every second.
+/// Both run on a memory preference store with a root object of their own, so the pools are the
+/// real ones and no profile is touched.
+/// </summary>
+public static class EnemyGallery
+{
+    public const string SceneName = "enemies", EffectsSceneName = "enemy-effects";
+    private static readonly string[] Clips = { "appear", "idle", "move", "circle", "attack", "attack2", "hit1", "push", "dead" };
+    private static readonly string[] Skins = { "default", "elite" };
+
+    public static void Build(Scene scene)
+    {
+        EnsureRoot(scene);
+        Floor(scene, -2.5f);
+        Caption(scene, "ENEMY GALLERY - C1", 0f, 5.0f, 0.38f, new Color(230, 226, 210));
+
+        var data = FigureLoader.Load("Figures/C1.json");
+        float step = 18f / Clips.Length;
+        for (int row = 0; row < Skins.Length; row++)
+        {
+            float y = row == 0 ? 2.3f : 0f;
+            for (int i = 0; i < Clips.Length; i++)
+            {
+                float x = -9f + step * (i + 0.5f);
+                var obj = new GameObject($"C1 {Skins[row]} {Clips[i]}", scene);
+                obj.transform.localPosition = new Vector3(x, y, y);
+                obj.transform.localScale = new Vector2(-0.72f, 0.72f);
+                var figure = SkeletalFigure.AddTo(obj, data, Skins[row]);
+                figure.SetAnimation(0, Clips[i], loop: true);
+                Caption(scene, Skins[row] + " - " + Clips[i], x, y - 0.4f, 0.19f, new Color(180, 186, 204));
+            }
+        }
+
+        var fighter = StandInFighter(scene, 0f, -4.4f);
+        var live = new List<BaseEnemy>
+        {
+            LiveEnemy(scene, -4.5f, -4.7f, null),
+            LiveEnemy(scene, 4.5f, -4.1f, "elite"),
+        };
+        var striker = new GameObject("Striker", scene).AddComponent<Striker>();
+        striker.enemies = live;
+        striker.fighter = fighter;
+    }
+
+    /// <summary>Every pooled effect of the battle on a grid, each replayed in turn.</summary>
+    public static void BuildEffects(Scene scene)
+    {
+        EnsureRoot(scene);
+        Caption(scene, "BATTLE EFFECTS", 0f, 5.0f, 0.38f, new Color(230, 226, 210));
+        var replay = new GameObject("Effects", scene).AddComponent<EffectReplayer>();
+        for (int i = 0; i < EffectNames.Sparks.Length; i++)
+        {
+            var at = new Vector3(-7.8f + i * 2.6f, 3.2f, 0f);
+            replay.Add(EffectNames.Sparks[i], at);
+            Caption(scene, EffectNames.Sparks[i], at.X, at.Y - 1.1f, 0.2f, new Color(180, 186, 204));
+        }
+        for (int i = 0; i < EffectNames.Slashes.Length; i++)
+        {
+            var at = new Vector3(-7.5f + (i % 3) * 6f, i < 3 ? -0.9f : -4.6f, 0f);
+            replay.Add(EffectNames.Slashes[i], at);
+            Caption(scene, EffectNames.Slashes[i], at.X + 1f, at.Y - 0.35f, 0.2f, new Color(180, 186, 204));
+            var stand = new GameObject("Mark", scene);
+            stand.transform.localPosition = new Vector3(at.X, at.Y, 1f);
+            var dot = stand.AddComponent<ShapeRenderer>();
+            dot.kind = ShapeKind.Ellipse;
+            dot.width = 0.5f; dot.height = 0.14f;
+            dot.color = new Color(90, 96, 120);
+        }
+        replay.interval = 1f;
+    }
+
+    private static class EffectNames
+    {
+        public static readonly string[] Sparks = { "EffectHit1", "EffectHit2", "EffectHit3", "EffectHit4", "EffectHit5", "HitAtkEnemy", "HitAtkPlayer" };
+        public static readonly string[] Slashes = { "EffectSword1", "EffectSword2_Right", "EffectSword2_Left", "EffectSword3_Right", "EffectSword3_Left", "EffectSword4" };
+    }
+
+    /// <summary>The root object with its start-up pools, on a store of its own so no profile is read or written.</summary>
+    private static void EnsureRoot(Scene scene)
+    {
+        if (ObjectPooling.THIS != null) return;
+        scene.engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        ObjectPooling.Create(scene);
+    }
+
+    private static void Floor(Scene scene, float y)
+    {
+        var floor = new GameObject("Floor", scene);
+        floor.transform.localPosition = new Vector3(0, y - 2.6f, 50);
+        var band = floor.AddComponent<ShapeRenderer>();
+        band.width = 19.2f; band.height = 5.2f;
+        band.color = new Color(58, 64, 84); band.shadeColor = new Color(34, 37, 50);
+        band.sortingLayer = -1;
+    }
+
+    private static void Caption(Scene scene, string text, float x, float y, float size, Color color)
+    {
+        var obj = new GameObject("Caption", scene);
+        obj.transform.localPosition = new Vector3(x, y, -10f);
+        var t = obj.AddComponent<WorldText>();
+        t.text = text;
+        t.size = size;
+        t.color = color;
+        t.sortingLayer = 3;
+    }
+
+    private static PlayerController StandInFighter(Scene scene, float x, float y)
+    {
+        var obj = new GameObject("Player", scene) { tag = Tags.Player, layer = Layers.Player };
+        obj.transform.localPosition = new Vector3(x, y, y);
+        var figure = SkeletalFigure.AddTo(obj, FigureLoader.Load("Figures/Player.json"));
+        figure.SetAnimation(0, "idle", loop: true);
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var shape = obj.AddComponent<BoxCollider2D>();
+        shape.isTrigger = true;
+        shape.offset = new Vector2(0f, 1f);
+        shape.size = new Vector2(0.8f, 1.9f);
+        var pc = obj.AddComponent<PlayerController>();
+        PlayerController.THIS ??= pc;
+        return pc;
+    }
+
+    private static BaseEnemy LiveEnemy(Scene scene, float x, float y, string? skin)
+    {
+        var holder = new GameObject("Holder", scene);
+        holder.SetActive(false);
+        var go = EnemyContent.Build<C1>(holder.transform, CreepID.C1, new EnemyLook { skin = skin }, static e => { e.speedMove = 180f; e.speedGoAround = 130f; });
+        go.SetActive(false);
+        go.transform.SetParent(null);
+        go.transform.position = new Vector3(x, y, y);
+        go.SetActive(true);
+        GameObject.Destroy(holder);
+        var enemy = go.GetComponent<C1>()!;
+        enemy.xLeftBounding = -9f;
+        enemy.xRightBounding = 9f;
+        // Kept on the live strip, under the rows of clips.
+        enemy.floorTop = -3.3f;
+        return enemy;
+    }
+
+    /// <summary>Strikes the live enemies in turn with strike kinds 1..6, and brings a dead one back at its place.</summary>
+    private sealed class Striker : Behaviour
+    {
+        public List<BaseEnemy> enemies = new();
+        public PlayerController? fighter;
+        private readonly List<Vector3> homes = new();
+
+        protected override void Start()
+        {
+            foreach (var e in enemies) homes.Add(e.transform.position);
+            StartRoutine(Strike());
+        }
+
+        private IEnumerator Strike()
+        {
+            var beat = new WaitForSeconds(0.55f);
+            int index = 0, turn = 0;
+            while (true)
+            {
+                yield return beat;
+                for (int i = 0; i < enemies.Count; i++)
+                {
+                    var e = enemies[i];
+                    if (!e.gameObject.activeSelf)
+                    {
+                        e.transform.position = homes[i];
+                        e.gameObject.SetActive(true);
+                    }
+                }
+                var target = enemies[turn++ % enemies.Count];
+                if (!target.gameObject.activeSelf || target.isDead) continue;
+                index = index % 6 + 1;
+                target.GetHit(index, index == 6 ? 22 : 9, false, true);
+            }
+        }
+    }
+
+    /// <summary>Shows pooled effects at fixed points, all together, once per <see cref="interval"/>, for ever.</summary>
+    private sealed class EffectReplayer : Behaviour
+    {
+        private readonly List<(string key, Vector3 at)> shows = new();
+        public float interval = 1f;
+
+        public void Add(string key, Vector3 at) => shows.Add((key, at));
+
+        protected override void Start() => StartRoutine(Replay());
+
+        private IEnumerator Replay()
+        {
+            var wait = new WaitForSeconds(interval);
+            // The start-up pools fill over the first frames.
+            yield return new WaitForSeconds(0.2f);
+            while (true)
+            {
+                foreach (var (key, at) in shows)
+                {
+                    var obj = ObjectPooling.THIS?.GetPooledObject(key);
+                    if (obj == null) continue;
+                    obj.transform.position = at;
+                    obj.SetActive(true);
+                }
+                yield return wait;
+            }
+        }
+    }
+}
