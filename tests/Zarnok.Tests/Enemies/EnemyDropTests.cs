@@ -22,23 +22,16 @@ public class EnemyDropTests
             t.rounData.listStoryData.Add(level);
         });
         var gm = new Zarnok.Platform.GameObject("GameManager", f.host.engine.Scenes.activeScene).AddComponent<GameManager>();
-        GameManager.THIS ??= gm;
-        try
+        f.host.Step(); // the run starts in its first phase
+        gm.phase = phase;
+        var e = f.ReadyEnemy(1.5f);
+        e.GetHit(1, (int)e.maxHealth, false, true);
+        Assert.True(f.host.StepUntil(() => e.isDead, 5));
+        if (drops)
         {
-            gm.phase = phase;
-            var e = f.ReadyEnemy(1.5f);
-            e.GetHit(1, (int)e.maxHealth, false, true);
-            Assert.True(f.host.StepUntil(() => e.isDead, 5));
-            if (drops)
-            {
-                Assert.InRange(gm.numberGoldCollected, 150, 300);
-                Assert.Equal(0, gm.numberGoldCollected % 3); // three coins of one value
-            }
-            else Assert.Equal(0, gm.numberGoldCollected);
+            Assert.InRange(gm.numberGoldCollected, 150, 300);
+            Assert.Equal(0, gm.numberGoldCollected % 3); // three coins of one value
         }
-        finally
-        {
-            if (GameManager.THIS == gm) GameManager.THIS = null;
-        }
+        else Assert.Equal(0, gm.numberGoldCollected);
     }
 }

@@ -58,7 +58,6 @@ internal sealed class EnemyFixture : IDisposable
         shape.offset = new Vector2(0f, 1f);
         shape.size = new Vector2(0.8f, 1.8f);
         fighter = body.AddComponent<PlayerController>();
-        PlayerController.THIS ??= fighter;
 
         holder = new GameObject("Enemies", host.engine.Scenes.activeScene);
         holder.SetActive(false);
@@ -97,7 +96,6 @@ internal sealed class EnemyFixture : IDisposable
 
     public void Dispose()
     {
-        if (PlayerController.THIS == fighter) PlayerController.THIS = null;
         host.Dispose();
     }
 }

@@ -51,7 +51,6 @@ internal sealed class FighterFixture : IDisposable
         if (withBattle)
         {
             battle = new GameObject("Battle").AddComponent<GameManager>();
-            GameManager.THIS = battle;
         }
         var canvas = Ui.Canvas(engine.Scenes.activeScene, "Hud");
         controls = FighterControls.Create(canvas.root);
@@ -96,7 +95,6 @@ internal sealed class FighterFixture : IDisposable
 
     public void Dispose()
     {
-        if (GameManager.THIS == battle) GameManager.THIS = null;
         host.Dispose();
     }
 }
