@@ -27,6 +27,10 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
     private float nextTap, nextDash;
     private GameManager? watched;
     private readonly Action<bool> onRunEnded;
+    private readonly Action onReviveOffered;
+    /// <summary>Real seconds the bot waits for a revive advertisement before it gives the offer up.</summary>
+    public const float ReviveWait = 10f;
+    private float reviveAskedAt = -1f;
 
     /// <summary>The line of the last run that ended, or null while none has.</summary>
     public string? runLine { get; private set; }
@@ -41,6 +45,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         levelToStart = level;
         this.drivesFighter = drivesFighter;
         onRunEnded = RunEnded;
+        onReviveOffered = ReviveOffered;
     }
 
     /// <summary>Installs the bot on an engine; <paramref name="level"/> starts that story level after start-up.</summary>
@@ -67,10 +72,26 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         var manager = GameManager.THIS;
         if (manager != watched)
         {
-            if (watched != null) watched.runEnded -= onRunEnded;
+            if (watched != null) { watched.runEnded -= onRunEnded; watched.reviveOffered -= onReviveOffered; }
             watched = manager;
-            if (manager != null) manager.runEnded += onRunEnded;
+            reviveAskedAt = -1f;
+            if (manager != null) { manager.runEnded += onRunEnded; manager.reviveOffered += onReviveOffered; }
         }
+        // An advertisement that never pays (no service, no network): the bot takes the gems, or gives up.
+        if (drivesFighter && manager?.revivePanel is { isOpen: true } panel && reviveAskedAt >= 0f && Time.unscaledTime - reviveAskedAt > ReviveWait)
+        {
+            reviveAskedAt = -1f;
+            if (panel.GemButton is { gameObject.activeSelf: true }) manager.ReviveGem();
+            else manager.GiveUp();
+        }
+    }
+
+    /// <summary>The bot takes the revive offer by advertisement, as a player presses its button.</summary>
+    private void ReviveOffered()
+    {
+        if (!drivesFighter || watched == null) return;
+        reviveAskedAt = Time.unscaledTime;
+        watched.ShowReviveAds();
     }
 
     private void RunEnded(bool won)
@@ -78,7 +99,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         var m = watched;
         if (m == null) return;
         var c = CultureInfo.InvariantCulture;
-        float seconds = Time.time - m.timePlay;
+        float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
                   " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
                   " gold=" + ((long)m.numberGoldCollected).ToString(c);

@@ -24,7 +24,6 @@ public sealed class BattleScene : Behaviour
     public BattleHud? hud;
     public FighterControls? controls;
     public PausePanel? pausePanel;
-    public BattleEndPanel? endPanel;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -65,8 +64,9 @@ public sealed class BattleScene : Behaviour
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        manager.revivePanel = RevivePanel.Create(root, manager);
+        manager.resultPanel = ResultPanel.Create(root, manager);
         pausePanel = PausePanel.Create(root, manager);
-        endPanel = BattleEndPanel.Create(root, manager);
     }
 
     protected override void Start()
@@ -114,35 +114,6 @@ public sealed class BattleScene : Behaviour
     }
 
     private void OpenPause() => pausePanel?.Open();
-
-    /// <summary>Leaves the battle: the level's pools go, the shared effects switch off, and home loads.</summary>
-    public static void GoHome()
-    {
-        var root = ObjectPooling.THIS;
-        if (root != null)
-        {
-            root.ReleaseInstancePool();
-            root.DeactiveChild();
-            root.isWinStory = false;
-            root.isFirstTransform = false;
-        }
-        InterimFlow.OnBattleLeft();
-        LoadingScene.THIS?.LoadNewScene(LoadingScene.HomeScene);
-    }
-
-    /// <summary>Plays the same level again.</summary>
-    public static void Replay()
-    {
-        var root = ObjectPooling.THIS;
-        if (root != null)
-        {
-            root.ReleaseInstancePool();
-            root.DeactiveChild();
-            root.isFirstTransform = false;
-        }
-        InterimFlow.OnBattleLeft();
-        LoadingScene.THIS?.LoadNewScene(LoadingScene.GamePlay);
-    }
 }
 
 /// <summary>

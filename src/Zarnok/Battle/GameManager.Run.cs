@@ -27,9 +27,6 @@ public sealed partial class GameManager
     public bool isWinLevel;
     /// <summary>The run began with a free spell pick from the Bless talent.</summary>
     public bool isTalentBless;
-    /// <summary>The run is over (won, or lost without a revive); the result shows.</summary>
-    public bool isRunOver { get; private set; }
-    public bool isRunWon { get; private set; }
     /// <summary>The run's first wave has been released (the level's pools were ready).</summary>
     public bool isWaveReleased { get; private set; }
     /// <summary>Deaths counted this run (every kind).</summary>
@@ -53,10 +50,7 @@ public sealed partial class GameManager
     }
 
     private bool isPhaseChangePending;
-    private static readonly WaitForSeconds oneSecond = new(1f), phaseWait = new(PhaseChangeWait), resultWait = new(ResultDelay);
-
-    /// <summary>Raised once when the run ends: true for a win. The end screen and the autoplay line listen.</summary>
-    public event Action<bool>? runEnded;
+    private static readonly WaitForSeconds oneSecond = new(1f), phaseWait = new(PhaseChangeWait);
     /// <summary>Raised when a wave is released or a phase begins, for the screen's counters.</summary>
     public event Action? stageChanged;
 
@@ -254,24 +248,7 @@ public sealed partial class GameManager
     private void WinLevel()
     {
         SetFighterImmune(true);
-        StartRoutine(IEShowResult(true));
-    }
-
-    private IEnumerator IEShowResult(bool won)
-    {
-        if (won) yield return resultWait;
-        EndRun(won);
-    }
-
-    /// <summary>The fighter's death has played out. The revive offer comes with the end of the run; until then a death ends the run.</summary>
-    public void ShowRevive() => EndRun(false);
-
-    private void EndRun(bool won)
-    {
-        if (isRunOver) return;
-        isRunOver = true;
-        isRunWon = won;
-        runEnded?.Invoke(won);
+        ShowCollectionEnd(true, ResultDelay);
     }
 
     private static void SetFighterImmune(bool on)

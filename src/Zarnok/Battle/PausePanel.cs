@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
@@ -68,67 +67,6 @@ public sealed class PausePanel : Behaviour
         isOpen = false;
         group?.Hide();
         if (manager != null) manager.isOpenPopupPause = false;
-        BattleScene.GoHome();
-    }
-}
-
-/// <summary>
-/// The end of a run until the revive offer and the result screen arrive: a banner that says
-/// whether the level was won, the run's time, kills and gold, and the ways home or to a replay.
-/// </summary>
-public sealed class BattleEndPanel : Behaviour
-{
-    private CanvasGroup? group;
-    private Label? title, summary;
-    private Button? home;
-    private GameManager? manager;
-    private Action<bool>? onEnded;
-
-    public bool isShown => group?.isShown ?? false;
-
-    public static BattleEndPanel Create(RectTransform canvasRoot, GameManager manager)
-    {
-        var group = Ui.Panel(canvasRoot, "RunEnd", new Vector2(900, 600), out var window);
-        var panel = group.gameObject.AddComponent<BattleEndPanel>();
-        panel.group = group;
-        panel.manager = manager;
-        panel.title = Ui.Label(window, "Title", "", 96f, TextAlign.Center);
-        panel.title.outlineWidth = 4f;
-        panel.title.wrap = false;
-        panel.title.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(860, 130), new Vector2(0, 40), new Vector2(0.5f, 0));
-        panel.summary = Ui.Label(window, "Summary", "", 40f, TextAlign.Center);
-        panel.summary.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(820, 150), new Vector2(0, 190), new Vector2(0.5f, 0));
-        panel.home = Ui.Button(window, "Home", Texts.Translate("GamePlayHome"), BattleScene.GoHome, new Color(70, 80, 150));
-        panel.home.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(360, 110), new Vector2(-200, -50), new Vector2(0.5f, 1));
-        var replay = Ui.Button(window, "Replay", Texts.Translate("RunReplay"), BattleScene.Replay, new Color(60, 130, 90));
-        replay.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(360, 110), new Vector2(200, -50), new Vector2(0.5f, 1));
-        group.Hide();
-        return panel;
-    }
-
-    protected override void Start()
-    {
-        onEnded = Show;
-        if (manager != null) manager.runEnded += onEnded;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (manager != null) manager.runEnded -= onEnded;
-    }
-
-    private void Show(bool won)
-    {
-        if (group == null || title == null || summary == null || manager == null) return;
-        title.text = Texts.Translate(won ? "RunVictory" : "RunDefeat");
-        title.color = won ? Color.Gold : new Color(236, 96, 96);
-        var seconds = (int)(Time.time - manager.timePlay);
-        summary.text = Texts.Translate("RunSummary",
-            ("time", (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture)),
-            ("kills", manager.numberKilled.ToString(CultureInfo.InvariantCulture)),
-            ("gold", ((long)manager.numberGoldCollected).ToString(CultureInfo.InvariantCulture)));
-        group.Show();
-        if (home != null) UiInput.Of(gameObject.engine).Focus(home);
-        AudioPlayer.Of(gameObject.engine).PlaySound(won ? SoundRecipes.Victory : SoundRecipes.Defeat);
+        manager?.QuitGame();
     }
 }

@@ -3,13 +3,6 @@ using Zarnok.Startup;
 
 namespace Zarnok.Meta;
 
-/// <summary>What the home screens ask of the ad service: a rewarded advertisement for a reason.</summary>
-public interface IRewardedAds
-{
-    /// <summary>Shows a rewarded advertisement; when its reward is earned the service calls the screen that pays for <paramref name="reason"/>.</summary>
-    void ShowRewardedAd(TypeRewardAds reason);
-}
-
 /// <summary>
 /// The one way the home screens ask for a rewarded advertisement. The root object's ad-service
 /// entry serves it when it is an <see cref="IRewardedAds"/>; without one the player is told

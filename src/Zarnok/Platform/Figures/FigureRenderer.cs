@@ -49,6 +49,18 @@ public sealed class FigureRenderer : Renderer, ITrailSource
         PaintSlots(buf, m, f, a, tint, ghost: null);
     }
 
+    /// <summary>
+    /// Paints a figure's current pose into any buffer at a placement (figure units to the buffer's
+    /// space), without its shadow: how the screen shows a figure among its widgets.
+    /// </summary>
+    public static void PaintFigure(DrawBuffer buf, in Affine2 placement, SkeletalFigure f)
+    {
+        if (!f.hasData) return;
+        float a = Math.Clamp(f.alpha, 0f, 1f) * (f.color.a / 255f);
+        if (a <= 0f) return;
+        PaintSlots(buf, placement, f, a, new Color(f.color.r, f.color.g, f.color.b), ghost: null);
+    }
+
     /// <summary>An afterimage: the figure's current pose at a recorded placement, washed towards the tint.</summary>
     public void RenderGhost(RenderList list, in Affine2 placement, float alpha, Color tint)
     {

@@ -72,11 +72,16 @@ public class ContentLoaderTests
         Zarnok.Battle.BattleContent.Register(host.engine);
         var figures = FigureLoader.LoadAll();
         Assert.NotEmpty(figures);
-        foreach (var figure in figures)
+        // A figure played by clip alone (the result banner) has no graph; every graph has its figure.
+        var graphs = Resources.Of(host.engine).ListFiles("Graphs", ".json");
+        Assert.NotEmpty(graphs);
+        foreach (var path in graphs)
         {
-            var graph = GraphLoader.Load($"Graphs/{figure.name}.json");
+            var graph = GraphLoader.Load(path);
+            var figure = figures.Find(f => f.name == Path.GetFileNameWithoutExtension(path));
+            Assert.True(figure != null, $"{path} has no figure of its name");
             foreach (var state in graph.states)
-                if (state.clip != null) Assert.True(figure.FindClip(state.clip) != null, $"{graph.name}: state {state.name} plays missing clip {state.clip}");
+                if (state.clip != null) Assert.True(figure!.FindClip(state.clip) != null, $"{graph.name}: state {state.name} plays missing clip {state.clip}");
         }
     }
 }
