@@ -40,6 +40,11 @@ public sealed class RevivePanel : Behaviour
         heart.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 150), new Vector2(0.5f, 0));
         panel.gemButton = Ui.Button(window, "Gems", Texts.Translate("ReviveGems", ("value", GameManager.ReviveGemPrice.ToString(CultureInfo.InvariantCulture))), manager.ReviveGem, new Color(60, 110, 170));
         panel.gemButton.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(340, 110), new Vector2(-190, 300), new Vector2(0.5f, 0));
+        if (panel.gemButton.GetComponentInChildren<Label>() is { } price)
+        {
+            price.richText = true;
+            price.icons = Icons.TextSet;
+        }
         panel.adButton = Ui.Button(window, "Ad", Texts.Translate("ReviveAd"), manager.ShowReviveAds, new Color(60, 140, 90));
         panel.adButton.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(340, 110), new Vector2(190, 300), new Vector2(0.5f, 0));
         panel.giveUpButton = Ui.Button(window, "GiveUp", Texts.Translate("ReviveGiveUp"), manager.GiveUp, new Color(90, 70, 80));
@@ -107,16 +112,17 @@ public sealed class ResultPanel : Behaviour
 
     private void Build(RectTransform root)
     {
-        var bannerRect = Ui.Element(root, "Banner", new Vector2(0.5f, 0), new Vector2(10, 10), new Vector2(0, 200));
+        var bannerRect = Ui.Element(root, "Banner", new Vector2(0.5f, 0), new Vector2(10, 10), new Vector2(0, 212));
         try
         {
             banner = FigureGraphic.AddTo(bannerRect, FigureLoader.Load(BannerFigure), unitSize: 120f);
         }
         catch (ContentException e) { e.error.Report(); }
-        var title = Ui.Label(root, "Outcome", "", 64f, TextAlign.Center);
+        var title = Ui.Label(root, "Outcome", "", 60f, TextAlign.Center);
         title.outlineWidth = 4f;
         title.wrap = false;
-        title.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(900, 90), new Vector2(0, 150), new Vector2(0.5f, 0.5f));
+        title.verticalAlignment = VerticalAlign.Middle;
+        title.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(700, 80), new Vector2(0, 214), new Vector2(0.5f, 0.5f));
         title.gameObject.AddComponent<ResultOutcome>().panel = this;
 
         var frame = Ui.Frame(root, "Details", 28f, 3f);

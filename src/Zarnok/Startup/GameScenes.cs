@@ -32,6 +32,8 @@ public static class GameScenes
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
+        Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
+        Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
