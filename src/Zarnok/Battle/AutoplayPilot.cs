@@ -102,7 +102,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
                   " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
-                  " gold=" + ((long)m.numberGoldCollected).ToString(c);
+                  " gold=" + m.numberGoldCollected.ToString(c);
         finished?.Invoke(runLine);
     }
 
