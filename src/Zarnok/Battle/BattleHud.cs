@@ -15,7 +15,7 @@ namespace Zarnok.Battle;
 /// </summary>
 public sealed class BattleHud : Behaviour
 {
-    public Label? stageText, goldText, energyText, comboText, comboCaption, hpText;
+    public Label? stageText, goldText, energyText, comboText, comboCaption, hpText, hpMaxText;
     public Image? hpFill, energyCover, skillIcon;
     public Button? pauseButton, skillButton;
     /// <summary>The boss banner: its panel, title plate and the two black bars.</summary>
@@ -55,11 +55,22 @@ public sealed class BattleHud : Behaviour
         hpFill.fillMethod = FillMethod.Horizontal;
         hpFill.rectTransform.Stretch(2, 2, 2, 2);
         hpFill.raycastTarget = false;
-        hpText = Ui.Label(hpBack.rectTransform, "Text", "", 26f, TextAlign.Center);
+        // Health reads "now / most" from two labels, so a hit changes one number and makes no text.
+        hpText = Ui.Label(hpBack.rectTransform, "Text", "", 26f, TextAlign.Right);
         hpText.verticalAlignment = VerticalAlign.Middle;
         hpText.outlineWidth = 2f;
         hpText.wrap = false;
-        hpText.rectTransform.Stretch();
+        hpText.rectTransform.Stretch(0, 0, 0, 0);
+        hpText.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(200, 40), new Vector2(-112, 0));
+        hpMaxText = Ui.Label(hpBack.rectTransform, "Max", "", 26f, TextAlign.Left);
+        hpMaxText.verticalAlignment = VerticalAlign.Middle;
+        hpMaxText.outlineWidth = 2f;
+        hpMaxText.wrap = false;
+        hpMaxText.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(200, 40), new Vector2(112, 0));
+        var slash = Ui.Label(hpBack.rectTransform, "Slash", "/", 26f, TextAlign.Center);
+        slash.verticalAlignment = VerticalAlign.Middle;
+        slash.outlineWidth = 2f;
+        slash.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(24, 40), Vector2.Zero);
 
         // Stage counter, top centre.
         var stagePlate = Ui.Frame(root, "Stage", 24f, 3f);
@@ -185,7 +196,7 @@ public sealed class BattleHud : Behaviour
     {
         if (manager == null || goldText == null || manager.numberGoldCollected == shownGold) return;
         shownGold = manager.numberGoldCollected;
-        goldText.text = ((long)shownGold).ToString(CultureInfo.InvariantCulture);
+        goldText.text = NumberText.Of((long)shownGold);
     }
 
     private void RefreshStage()
@@ -232,7 +243,8 @@ public sealed class BattleHud : Behaviour
                 shownHp = hp;
                 shownMaxHp = max;
                 hpFill.fillAmount = max > 0 ? fighter.currentHp / fighter.maxHp : 0f;
-                hpText.text = hp.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+                hpText.text = NumberText.Of(hp);
+                if (hpMaxText != null) hpMaxText.text = NumberText.Of(max);
             }
         }
         if (manager != null && comboText != null && comboCaption != null)
@@ -242,7 +254,7 @@ public sealed class BattleHud : Behaviour
             {
                 shownCombo = combo;
                 bool show = combo >= 2;
-                comboText.text = show ? combo.ToString(CultureInfo.InvariantCulture) : "";
+                comboText.text = show ? NumberText.Of(combo) : "";
                 if (comboCaption.gameObject.activeSelf != show) comboCaption.gameObject.SetActive(show);
                 if (show) comboText.transform.TweenPunchScale(new Vector2(0.25f, 0.25f), 0.18f).SetUpdate(TimeSource.Unscaled);
             }
