@@ -20,6 +20,8 @@ public sealed class DestructableObject : Behaviour
     private const string CoinKey = "CoinGem";
 
     public WorldPicture? picture;
+    /// <summary>The soft shadow on the floor under the prop; it fades with the picture.</summary>
+    public WorldPicture? shadow;
     public BoxCollider2D? contactBox;
     /// <summary>The level's broken look, shown once the prop is struck.</summary>
     public VectorPicture? sprBroken;
@@ -30,8 +32,13 @@ public sealed class DestructableObject : Behaviour
     public int coinValue { get; private set; }
 
     private readonly Action fadeEnded;
+    private readonly Action<float> fadeStep;
 
-    public DestructableObject() => fadeEnded = FadeEnded;
+    public DestructableObject()
+    {
+        fadeEnded = FadeEnded;
+        fadeStep = FadeStep;
+    }
 
     protected override void Awake()
     {
@@ -60,8 +67,7 @@ public sealed class DestructableObject : Behaviour
         }
         AudioPlayer.Of(gameObject.engine).PlaySound(SoundRecipes.EnemyHit, 0.7f);
         DropCoins();
-        if (picture != null) picture.TweenFade(0f, FadeSeconds).SetEase(Ease.InBounce).SetTarget(this).OnComplete(fadeEnded);
-        else FadeEnded();
+        Tweens.Value(1f, 0f, FadeSeconds, fadeStep).SetEase(Ease.InBounce).SetTarget(this).OnComplete(fadeEnded);
     }
 
     private void DropCoins()
@@ -91,6 +97,12 @@ public sealed class DestructableObject : Behaviour
             coin.SetActive(true);
             coinsDropped++;
         }
+    }
+
+    private void FadeStep(float a)
+    {
+        if (picture != null) picture.alpha = a;
+        if (shadow != null) shadow.alpha = a;
     }
 
     private void FadeEnded() => gameObject.SetActive(false);
