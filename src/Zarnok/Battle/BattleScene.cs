@@ -64,6 +64,7 @@ public sealed class BattleScene : Behaviour
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);
         pausePanel = PausePanel.Create(root, manager);

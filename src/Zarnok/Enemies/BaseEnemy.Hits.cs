@@ -228,8 +228,7 @@ public abstract partial class BaseEnemy
 
     /// <summary>
     /// A gold drop: <c>numberDrop</c> coins of one value, a share (drawn once) of the level's
-    /// gold unit. Until coin pickups exist the pool gives none; the value is then credited to
-    /// the run's gold at once, so the run still counts what the enemy dropped.
+    /// gold unit. The coins credit the run's gold when they have dropped.
     /// </summary>
     private void DropGold(DropGold drop, int element)
     {
@@ -242,11 +241,7 @@ public abstract partial class BaseEnemy
         {
             var coin = ObjectPooling.THIS?.GetPooledObject(CoinKey);
             var pickup = coin?.GetComponent<ICoinPickup>();
-            if (coin == null || pickup == null)
-            {
-                GameManager.THIS?.SetValueGold(value);
-                continue;
-            }
+            if (coin == null || pickup == null) continue;
             pickup.valueCoin = value;
             coin.transform.position = DropPoint();
             coin.SetActive(true);
@@ -273,7 +268,7 @@ public abstract partial class BaseEnemy
 /// <summary>A pooled coin: the value it adds to the run's gold when collected.</summary>
 public interface ICoinPickup
 {
-    float valueCoin { get; set; }
+    int valueCoin { get; set; }
 }
 
 /// <summary>A pooled item pickup: what it holds (−1 lets it choose), set after it is shown.</summary>

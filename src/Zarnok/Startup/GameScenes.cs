@@ -34,6 +34,7 @@ public static class GameScenes
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
+        Add(DropsReview.SceneName, DropsReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())

@@ -53,6 +53,7 @@ public static class EffectContent
         RegisterSlash(templates, EffectEnum.EffectSword4, violet, 0.65f, false,
             new SwordSlash.Arc { centerY = 1f, radius = 2f, thickness = 0.4f, startDeg = 90f, sweepDeg = 360f },
             new SwordSlash.Arc { centerY = 1f, radius = 1.3f, thickness = 0.28f, startDeg = 270f, sweepDeg = 360f, delay = 0.08f });
+        Drops.PickupContent.Register(templates);
     }
 
     private static void RegisterSpark(TemplateRegistry templates, EffectEnum tag, SparkLook look) =>
