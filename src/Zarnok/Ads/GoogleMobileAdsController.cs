@@ -43,6 +43,8 @@ public sealed class GoogleMobileAdsController : Behaviour, IRewardedAds
     /// <summary>The network; taken from the engine's services, else the stand-in, when the service wakes.</summary>
     public IAdMediationSdk? sdk { get; private set; }
     private AdSettings settings = new();
+    /// <summary>The settings in use, for tests.</summary>
+    internal AdSettings Settings => settings;
 
     private AdOverlay? loadingOverlay, notAvailableOverlay, noInternetOverlay;
     private Transform? spinner;
