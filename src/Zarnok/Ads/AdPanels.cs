@@ -72,11 +72,15 @@ internal static class AdPanels
         var frame = Ui.Frame(overlay.rect, "Window", 28f, 4f);
         frame.rectTransform.sizeDelta = new Vector2(1000, 520);
         var window = frame.rectTransform;
+        var band = Ui.Image(window, "TitleBand", new Color(70, 40, 36), 18f);
+        band.gradientBottom = new Color(40, 22, 22);
+        band.raycastTarget = false;
+        band.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(960, 80), new Vector2(0, 14));
         var title = Ui.Label(window, "Title", "", 48f, TextAlign.Center);
         title.color = UiTheme.GoldBright;
         title.outlineWidth = 2f;
         title.wrap = false;
-        title.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(900, 80), new Vector2(0, 24));
+        title.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(900, 80), new Vector2(0, 14));
         title.gameObject.AddComponent<LocalizedLabel>().term = "NoAdsTitle";
         var message = Ui.Label(window, "Message", "", 36f, TextAlign.Center);
         message.wrap = true;
