@@ -1,3 +1,4 @@
+using Zarnok.Ads;
 using Zarnok.Battle;
 using Zarnok.Data;
 using Zarnok.Meta;
@@ -28,6 +29,10 @@ public static class GameScenes
         Add(Start, StartScene.Build);
         Add(UiGallery.SceneName, UiGallery.Build);
         Add("gallery", Gallery.Build);
+        Add(AdReview.CardScene, scene => AdReview.Build(scene, AdReview.Mode.Card));
+        Add(AdReview.LoadingScene, scene => AdReview.Build(scene, AdReview.Mode.Loading));
+        Add(AdReview.NoAdsScene, scene => AdReview.Build(scene, AdReview.Mode.NoAds));
+        Add(AdReview.NoInternetScene, scene => AdReview.Build(scene, AdReview.Mode.NoInternet));
         Add(FighterReview.SceneName, FighterReview.Build);
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);

@@ -1,12 +1,13 @@
+using Zarnok.Ads;
 using Zarnok.Data;
 using Zarnok.Platform;
 
 namespace Zarnok.Startup;
 
 /// <summary>
-/// The first scene: the title look, the root object and the loading screen. Both live for the
-/// whole run; entering this scene again makes duplicates that destroy themselves at once. The
-/// loading screen then loads the home scene.
+/// The first scene: the title look, the root object, the advertisement service and the loading
+/// screen. All three live for the whole run; entering this scene again makes duplicates that
+/// destroy themselves at once. The loading screen then loads the home scene.
 /// </summary>
 public static class StartScene
 {
@@ -14,6 +15,7 @@ public static class StartScene
     {
         StartSceneLook.Build(scene);
         ObjectPooling.Create(scene);
+        GoogleMobileAdsController.Create(scene);
         LoadingScene.Create(scene);
     }
 }
