@@ -39,9 +39,21 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake() => SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
 
-    protected override void Start() => BeginRun();
+    protected override void Start()
+    {
+        reviveAds = ReviveAds;
+        Ads.AdRewards.Route(TypeRewardAds.Revive, reviveAds);
+        BeginRun();
+    }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
+    protected override void OnDestroy()
+    {
+        if (reviveAds != null) Ads.AdRewards.Unroute(TypeRewardAds.Revive, reviveAds);
+        SingleInstance.Release(ref THIS, this);
+    }
+
+    /// <summary>The revive advertisement's pay-out, as routed by the ad service.</summary>
+    private Action? reviveAds;
 
     public void StartAttackBoss() => onAttackBoss?.Invoke();
     public void CallPause() => OnPause?.Invoke();
