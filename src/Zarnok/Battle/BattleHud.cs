@@ -15,9 +15,11 @@ namespace Zarnok.Battle;
 /// </summary>
 public sealed class BattleHud : Behaviour
 {
-    public Label? stageText, goldText, energyText, comboText, comboCaption, hpText;
+    public Label? stageText, goldText, energyText, hpText;
     public Image? hpFill, energyCover, skillIcon;
     public Button? pauseButton, skillButton;
+    /// <summary>The combo counter's look (the counting is the battle controller's).</summary>
+    public ComboTextView? combo;
     /// <summary>The boss banner: its panel, title plate and the two black bars.</summary>
     public CanvasGroup? bossBanner;
     public RectTransform? bossTitle, barTop, barBottom;
@@ -25,7 +27,7 @@ public sealed class BattleHud : Behaviour
 
     private GameManager? manager;
     private readonly TextParams stageParams = new();
-    private int shownPhase = -1, shownPhases = -1, shownCombo = -1, shownHp = -1, shownMaxHp = -1;
+    private int shownPhase = -1, shownPhases = -1, shownHp = -1, shownMaxHp = -1;
     private float shownGold = -1;
     private Action? refreshEnergy, refreshGold, refreshStage;
 
@@ -84,17 +86,7 @@ public sealed class BattleHud : Behaviour
         pauseButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(96, 72), new Vector2(-40, 32), new Vector2(1, 0));
 
         // Combo counter, right side under the gold.
-        comboText = Ui.Label(root, "Combo", "", 92f, TextAlign.Right);
-        comboText.color = new Color(255, 214, 96);
-        comboText.outlineWidth = 5f;
-        comboText.wrap = false;
-        comboText.rectTransform.Anchor(new Vector2(1, 0.3f), new Vector2(420, 110), new Vector2(-48, 0), new Vector2(1, 0.5f));
-        comboCaption = Ui.Label(root, "ComboCaption", "", 34f, TextAlign.Right);
-        comboCaption.outlineWidth = 3f;
-        comboCaption.wrap = false;
-        comboCaption.rectTransform.Anchor(new Vector2(1, 0.3f), new Vector2(420, 50), new Vector2(-52, 72), new Vector2(1, 0.5f));
-        comboCaption.gameObject.AddComponent<LocalizedLabel>().term = "ComboHits";
-        comboCaption.gameObject.SetActive(false);
+        combo = ComboTextView.Create(root, manager!);
 
         // Sword skill, bottom right: the sword's icon with the missing energy covering it.
         skillButton = Ui.Button(root, "SwordSkill", "", ClickSwordSkill, new Color(44, 48, 74));
@@ -233,18 +225,6 @@ public sealed class BattleHud : Behaviour
                 shownMaxHp = max;
                 hpFill.fillAmount = max > 0 ? fighter.currentHp / fighter.maxHp : 0f;
                 hpText.text = hp.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-        if (manager != null && comboText != null && comboCaption != null)
-        {
-            int combo = manager.comboTextController.numberCombo;
-            if (combo != shownCombo)
-            {
-                shownCombo = combo;
-                bool show = combo >= 2;
-                comboText.text = show ? combo.ToString(CultureInfo.InvariantCulture) : "";
-                if (comboCaption.gameObject.activeSelf != show) comboCaption.gameObject.SetActive(show);
-                if (show) comboText.transform.TweenPunchScale(new Vector2(0.25f, 0.25f), 0.18f).SetUpdate(TimeSource.Unscaled);
             }
         }
     }
