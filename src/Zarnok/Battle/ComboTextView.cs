@@ -16,14 +16,17 @@ public sealed class ComboTextView : Behaviour
     private ComboTextControl? control;
     public CanvasGroup? group;
 
-    public static ComboTextView Create(RectTransform canvasRoot, GameManager manager)
+    public static ComboTextView Create(RectTransform canvasRoot, GameManager manager) => Create(canvasRoot, manager.comboTextController);
+
+    /// <summary>Builds the look on <paramref name="canvasRoot"/> and binds it to <paramref name="control"/>.</summary>
+    public static ComboTextView Create(RectTransform canvasRoot, ComboTextControl control)
     {
         var root = Ui.Element(canvasRoot, "Combo");
-        root.Anchor(new Vector2(1, 0.3f), new Vector2(420, 290), new Vector2(-40, 0), new Vector2(1, 0.5f));
+        root.Anchor(new Vector2(1, 0.3f), new Vector2(420, 290), new Vector2(-150, 0), new Vector2(1, 0.5f));
         var view = root.gameObject.AddComponent<ComboTextView>();
-        view.control = manager.comboTextController;
-        view.Build(root, manager.comboTextController);
-        manager.comboTextController.Init(null);
+        view.control = control;
+        view.Build(root, control);
+        control.Init(null);
         return view;
     }
 
