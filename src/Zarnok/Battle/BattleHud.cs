@@ -3,6 +3,7 @@ using System.Numerics;
 using Zarnok.Art;
 using Zarnok.Fighter;
 using Zarnok.Platform;
+using Zarnok.Rules;
 using Zarnok.Platform.UI;
 
 namespace Zarnok.Battle;
@@ -15,9 +16,11 @@ namespace Zarnok.Battle;
 /// </summary>
 public sealed class BattleHud : Behaviour
 {
-    public Label? stageText, goldText, energyText, comboText, comboCaption, hpText, hpMaxText;
+    public Label? stageText, goldText, energyText, hpText, hpMaxText;
     public Image? hpFill, energyCover, skillIcon;
     public Button? pauseButton, skillButton;
+    /// <summary>The combo counter's look (the counting is the battle controller's).</summary>
+    public ComboTextView? combo;
     /// <summary>The boss banner: its panel, title plate and the two black bars.</summary>
     public CanvasGroup? bossBanner;
     public RectTransform? bossTitle, barTop, barBottom;
@@ -25,7 +28,7 @@ public sealed class BattleHud : Behaviour
 
     private GameManager? manager;
     private readonly TextParams stageParams = new();
-    private int shownPhase = -1, shownPhases = -1, shownCombo = -1, shownHp = -1, shownMaxHp = -1;
+    private int shownPhase = -1, shownPhases = -1, shownHp = -1, shownMaxHp = -1;
     private float shownGold = -1;
     private Action? refreshEnergy, refreshGold, refreshStage;
 
@@ -95,17 +98,7 @@ public sealed class BattleHud : Behaviour
         pauseButton.rectTransform.Anchor(new Vector2(1, 0), new Vector2(96, 72), new Vector2(-40, 32), new Vector2(1, 0));
 
         // Combo counter, right side under the gold.
-        comboText = Ui.Label(root, "Combo", "", 92f, TextAlign.Right);
-        comboText.color = new Color(255, 214, 96);
-        comboText.outlineWidth = 5f;
-        comboText.wrap = false;
-        comboText.rectTransform.Anchor(new Vector2(1, 0.3f), new Vector2(420, 110), new Vector2(-48, 0), new Vector2(1, 0.5f));
-        comboCaption = Ui.Label(root, "ComboCaption", "", 34f, TextAlign.Right);
-        comboCaption.outlineWidth = 3f;
-        comboCaption.wrap = false;
-        comboCaption.rectTransform.Anchor(new Vector2(1, 0.3f), new Vector2(420, 50), new Vector2(-52, 72), new Vector2(1, 0.5f));
-        comboCaption.gameObject.AddComponent<LocalizedLabel>().term = "ComboHits";
-        comboCaption.gameObject.SetActive(false);
+        combo = ComboTextView.Create(root, manager!);
 
         // Sword skill, bottom right: the sword's icon with the missing energy covering it.
         skillButton = Ui.Button(root, "SwordSkill", "", ClickSwordSkill, new Color(44, 48, 74));
@@ -196,7 +189,7 @@ public sealed class BattleHud : Behaviour
     {
         if (manager == null || goldText == null || manager.numberGoldCollected == shownGold) return;
         shownGold = manager.numberGoldCollected;
-        goldText.text = NumberText.Of((long)shownGold);
+        goldText.text = NumberFormatter.numberFormat(shownGold);
     }
 
     private void RefreshStage()
@@ -245,18 +238,6 @@ public sealed class BattleHud : Behaviour
                 hpFill.fillAmount = max > 0 ? fighter.currentHp / fighter.maxHp : 0f;
                 hpText.text = NumberText.Of(hp);
                 if (hpMaxText != null) hpMaxText.text = NumberText.Of(max);
-            }
-        }
-        if (manager != null && comboText != null && comboCaption != null)
-        {
-            int combo = manager.comboTextController.numberCombo;
-            if (combo != shownCombo)
-            {
-                shownCombo = combo;
-                bool show = combo >= 2;
-                comboText.text = show ? NumberText.Of(combo) : "";
-                if (comboCaption.gameObject.activeSelf != show) comboCaption.gameObject.SetActive(show);
-                if (show) comboText.transform.TweenPunchScale(new Vector2(0.25f, 0.25f), 0.18f).SetUpdate(TimeSource.Unscaled);
             }
         }
     }

@@ -278,12 +278,5 @@ public sealed partial class PlayerController
     /// <summary>The damage an enemy object that the fighter strikes reads.</summary>
     public float GetDmgPlayer() => playerData!.GetNormalDmgToEnemy(Math.Min(indexCombo, HeaviestStep), false);
 
-    private void ShowHpRestore(int amount)
-    {
-        // The damage-number popup comes with the combat feedback; until then there is none to show.
-        var popup = ObjectPooling.THIS?.GetPooledObject("DmgPopup");
-        if (popup == null) return;
-        popup.transform.position = transform.position;
-        popup.SetActive(true);
-    }
+    private void ShowHpRestore(int amount) => ShowPopup()?.ShowHpRestore(amount);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Effects;
 using Zarnok.Data;
 using Zarnok.Enemies;
 using Zarnok.Platform;
@@ -12,6 +13,8 @@ namespace Zarnok.Fighter;
 public sealed partial class PlayerController
 {
     public const float PushDistance = 3f, PushTime = 0.6f, ImmunitySeconds = 2f;
+    /// <summary>Height above the feet where the fighter's damage and healing numbers start.</summary>
+    public const float PopupHeight = 1.2f;
 
     /// <summary>The hurt flash of the fighter (red, as every blow the fighter takes).</summary>
     public static readonly Color HurtFlash = new(255, 70, 60);
@@ -174,12 +177,16 @@ public sealed partial class PlayerController
         }
     }
 
-    private void ShowDmg(float real)
+    private void ShowDmg(float real) => ShowPopup()?.ShowDmg(real, true);
+
+    /// <summary>A damage number from the pool, placed at the fighter's chest and shown; null when the pool has none.</summary>
+    private IDamagePopup? ShowPopup()
     {
-        // Until the damage-number popup exists its pool hands out nothing, and nothing is shown.
         var popup = ObjectPooling.THIS?.GetPooledObject("DmgPopup");
-        if (popup == null) return;
-        popup.transform.position = transform.position;
+        if (popup == null) return null;
+        var p = transform.position;
+        popup.transform.position = new Vector3(p.X, p.Y + PopupHeight, p.Z - 0.5f);
         popup.SetActive(true);
+        return popup.GetComponent<IDamagePopup>();
     }
 }

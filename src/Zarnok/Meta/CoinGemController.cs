@@ -8,26 +8,37 @@ using Zarnok.Startup;
 namespace Zarnok.Meta;
 
 /// <summary>
-/// The home screen's currency bar: gold, gems and energy, each a framed counter with its icon.
-/// A change made through it (<see cref="Change_Gold"/>, <see cref="Change_Gem"/>,
-/// <see cref="Change_Energy"/>) goes into the profile at once and then counts on the counter
-/// towards the new amount in steps of the remaining amount's leading digit (+250 counts 100,
-/// 100, 10, 10, 10, 10, 10), one step a frame, the icon popping at each step; the profile is
-/// saved when the count ends. A second change of a currency while it counts finishes the first
-/// at once. The <c>_Effect</c> forms wait 0.8 s before counting (the fly-in of icons that goes
-/// with them comes with the battle's drops). <see cref="AddGold"/> changes the gold and shows
-/// it at once. On the resources-changed notice the idle counters show the profile.
+/// The home screen's currency bar: gold, gems and energy, each a framed counter with its icon,
+/// reached as <see cref="THIS"/>. A change made through it (<see cref="Change_Gold"/>,
+/// <see cref="Change_Gem"/>, <see cref="Change_Energy"/>) goes into the profile at once, so a
+/// price check right after sees it and leaving the screen loses nothing, and then counts on the
+/// counter towards the new amount in steps of the remaining amount's leading digit (+250 counts
+/// 100, 100, 10, 10, 10, 10, 10), a step after each fixed step and frame, the icon popping at
+/// each step; the profile is saved when the count ends. A second change of a currency while it
+/// counts finishes the first at once (its amount is already in the profile).
+/// <para>
+/// The <c>_Effect</c> forms (gains only) first fly icons from a canvas point to the counter:
+/// gold flies one icon per 10000 (15 from 110000 on), gems and energy their amount up to 10
+/// and 8 above; the count starts 0.8 s later. <see cref="AddGold"/> changes the gold and shows
+/// it at once. <see cref="Change_Money"/> only bumps a shown number, with a pop, leaving the
+/// profile alone. On the resources-changed notice the idle counters show the profile.
+/// </para>
 /// </summary>
 public sealed class CoinGemController : Behaviour
 {
+    public static CoinGemController? THIS;
+
     public const float EffectDelay = 0.8f;
+    public const int MaxGoldIcons = 15, MaxOtherIcons = 8;
     private const int Gold = 0, Gem = 1, Energy = 2;
 
     private sealed class Counter
     {
         public Label? text;
         public Transform? icon;
-        public bool running;
+        public RectTransform? iconRect;
+        public CollectingEffect? flyIn;
+        public bool running, stepDue;
         public float delay, shown, remaining, pop;
         public float shownText = float.NaN;
     }
@@ -35,19 +46,44 @@ public sealed class CoinGemController : Behaviour
     private readonly Counter[] counters = { new(), new(), new() };
     private readonly Action refresh;
 
+    /// <summary>The amount each currency's count is animating (the last change of it).</summary>
+    public float cacheGoldCollected, cacheGemCollected, cacheEnergyCollected;
+
     public CoinGemController() => refresh = ShowProfile;
 
     /// <summary>The counter texts (gold, gems, energy), for tests and tools.</summary>
     public Label? GoldText => counters[Gold].text;
+    public Label? GemText => counters[Gem].text;
+    public Label? EnergyText => counters[Energy].text;
+    /// <summary>The fly-ins of gold, gems and energy.</summary>
+    public CollectingEffect? goldFlyIn => counters[Gold].flyIn;
+    public CollectingEffect? gemFlyIn => counters[Gem].flyIn;
+    public CollectingEffect? energyFlyIn => counters[Energy].flyIn;
     public bool isCounting => counters[Gold].running || counters[Gem].running || counters[Energy].running;
 
-    /// <summary>Builds the three counters along the right of <paramref name="bar"/>.</summary>
+    protected override void Awake() => SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
+
+    protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
+
+    /// <summary>Builds the three counters along the right of <paramref name="bar"/>, and their fly-ins over everything.</summary>
     public void Build(RectTransform bar)
     {
         Make(bar, Gold, Icons.Coin);
         Make(bar, Gem, Icons.Gem);
         Make(bar, Energy, Icons.Energy);
+        var overlay = Ui.Canvas(gameObject.scene, "CollectingCanvas").root;
+        MakeFlyIn(overlay, Gold, Icons.Coin);
+        MakeFlyIn(overlay, Gem, Icons.Gem);
+        MakeFlyIn(overlay, Energy, Icons.Energy);
         ShowProfile();
+    }
+
+    private void MakeFlyIn(RectTransform overlay, int slot, VectorPicture picture)
+    {
+        var layer = Ui.Element(overlay, "FlyIn" + slot.ToString(CultureInfo.InvariantCulture)).Stretch();
+        var effect = layer.gameObject.AddComponent<CollectingEffect>();
+        effect.Build(layer, picture, counters[slot].iconRect!);
+        counters[slot].flyIn = effect;
     }
 
     private void Make(RectTransform bar, int slot, VectorPicture picture)
@@ -62,6 +98,7 @@ public sealed class CoinGemController : Behaviour
         amount.rectTransform.Stretch(60, 0, 22, 0);
         counters[slot].text = amount;
         counters[slot].icon = icon.transform;
+        counters[slot].iconRect = icon.rectTransform;
     }
 
     protected override void OnEnable()
@@ -78,9 +115,58 @@ public sealed class CoinGemController : Behaviour
     public void Change_Gold(float v) => Change(Gold, v, 0f);
     public void Change_Gem(float v) => Change(Gem, v, 0f);
     public void Change_Energy(float v) => Change(Energy, v, 0f);
-    public void Change_Gold_Effect(float v, Vector2 pos) { if (v > 0) Change(Gold, v, EffectDelay); }
-    public void Change_Gem_Effect(float v, Vector2 pos) { if (v > 0) Change(Gem, v, EffectDelay); }
-    public void Change_Energy_Effect(float v, Vector2 pos) { if (v > 0) Change(Energy, v, EffectDelay); }
+
+    /// <summary>Gold flown in from the canvas point <paramref name="pos"/>, then counted; nothing for v ≤ 0.</summary>
+    public void Change_Gold_Effect(float v, Vector2 pos)
+    {
+        if (v <= 0) return;
+        int tenThousands = (int)v / 10000;
+        counters[Gold].flyIn?.Play(GoldIcons(v), tenThousands, pos, true);
+        Change(Gold, v, EffectDelay);
+    }
+
+    public void Change_Gem_Effect(float v, Vector2 pos) => ChangeOtherEffect(Gem, v, pos);
+    public void Change_Energy_Effect(float v, Vector2 pos) => ChangeOtherEffect(Energy, v, pos);
+
+    private void ChangeOtherEffect(int slot, float v, Vector2 pos)
+    {
+        if (v <= 0) return;
+        counters[slot].flyIn?.Play(OtherIcons(v), v, pos, false);
+        Change(slot, v, EffectDelay);
+    }
+
+    /// <summary>Gold icons that fly for an amount: one per whole 10000 below 110000, else 15.</summary>
+    public static int GoldIcons(float v) => v < 110000 ? (int)v / 10000 : MaxGoldIcons;
+
+    /// <summary>Gem or energy icons that fly for an amount: 8 above 10, else the amount.</summary>
+    public static int OtherIcons(float v) => v > 10 ? MaxOtherIcons : (int)v;
+
+    /// <summary>
+    /// Bumps the shown gold (<paramref name="checkCoin"/>) or gem number by
+    /// <paramref name="valueExtend"/> with a pop of the number and the icon; the profile stays.
+    /// </summary>
+    public void Change_Money(float valueExtend, bool checkCoin)
+    {
+        int slot = checkCoin ? Gold : Gem;
+        var c = counters[slot];
+        if (c.text == null || c.icon == null) return;
+        int shown = int.TryParse(c.text.text, NumberStyles.AllowThousands | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        Show(slot, shown + MathF.Truncate(valueExtend));
+        var text = c.text.transform;
+        Tweens.KillTarget(text);
+        text.localScale = Vector2.One;
+        Tweens.Sequence()
+            .Append(text.TweenScale(new Vector2(1.2f, 1.2f), 0.25f).SetEase(Ease.OutElastic))
+            .Append(text.TweenScale(Vector2.One, 0.25f).SetEase(Ease.OutBack))
+            .SetTarget(text);
+        float pop = checkCoin ? 1.2f : 1.1f, half = checkCoin ? 0.2f : 1f;
+        Tweens.KillTarget(c.icon);
+        c.icon.localScale = Vector2.One;
+        Tweens.Sequence()
+            .Append(c.icon.TweenScale(new Vector2(pop, pop), half))
+            .Append(c.icon.TweenScale(Vector2.One, half))
+            .SetTarget(c.icon);
+    }
 
     /// <summary>Changes the gold at once and shows it, without counting.</summary>
     public void AddGold(float v)
@@ -101,8 +187,12 @@ public sealed class CoinGemController : Behaviour
         c.shown = Value(slot);
         // Into the profile at once, so a price check right after sees it and a quit loses nothing.
         Add(user, slot, v);
+        if (slot == Gold) cacheGoldCollected = v;
+        else if (slot == Gem) cacheGemCollected = v;
+        else cacheEnergyCollected = v;
         c.remaining = v;
         c.delay = delay;
+        c.stepDue = false;
         c.running = true;
     }
 
@@ -155,6 +245,9 @@ public sealed class CoinGemController : Behaviour
             if (c.delay > 0f) { c.delay -= Time.unscaledDeltaTime; continue; }
             if (c.remaining != 0f)
             {
+                // A step follows a fixed step (and at most one step a frame).
+                if (!c.stepDue) continue;
+                c.stepDue = false;
                 float s = LeadingStep(c.remaining);
                 float sign = MathF.Sign(c.remaining);
                 c.remaining = MathF.Abs(c.remaining) <= s ? 0f : c.remaining - sign * s;
@@ -169,6 +262,12 @@ public sealed class CoinGemController : Behaviour
             ended = true;
         }
         if (ended) ObjectPooling.THIS?.SaveUserEmpty();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        for (int i = 0; i < counters.Length; i++)
+            if (counters[i].running && counters[i].delay <= 0f) counters[i].stepDue = true;
     }
 
     private void ShowProfile()

@@ -40,6 +40,7 @@ public static class GameScenes
         Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(DropsReview.SceneName, DropsReview.Build);
+        Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())

@@ -33,6 +33,7 @@ public static class EffectContent
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
+        FeedbackContent.Register(templates);
         RegisterSpark(templates, EffectEnum.HitAtkEnemy, HitAtkEnemyLook);
         RegisterSpark(templates, EffectEnum.HitAtkPlayer, HitAtkPlayerLook);
         for (int i = 0; i < SwordSparkLooks.Length; i++)
