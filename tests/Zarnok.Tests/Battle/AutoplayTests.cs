@@ -27,4 +27,26 @@ public class AutoplayTests
         Assert.Equal(placed, manager.numberKilled);
         Assert.Equal(manager.storyData.listPhaseElement.Count - 1, manager.phase);
     }
+
+    [Fact]
+    public void The_bot_takes_the_revive_offer_by_advertisement_and_fights_on()
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetInt("Intro", 1);
+        Prefs.SetInt("Tutorial", 1);
+        Assert.Null(GameBoot.Start(host.engine, new BootSettings { seed = 3, autoplay = true, level = 0 }));
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Zarnok.Fighter.PlayerController.THIS != null, 1200));
+        host.Step(120);
+        var fighter = Zarnok.Fighter.PlayerController.THIS!;
+        fighter.cannotTakeDmg = false;
+        fighter.TakeDmg(fighter.currentHp * 1000f + 1e6f, 1f, Zarnok.Data.HitState.HitPush, Zarnok.Data.EffectEnum.HitAtkEnemy);
+        Assert.True(fighter.isDead);
+
+        var manager = GameManager.THIS!;
+        Assert.True(host.StepUntil(() => manager.isFirstRevive, 600), "the revive offer did not open");
+        Assert.True(host.StepUntil(() => !fighter.isDead, 60 * 20), "the advertisement never revived the fighter");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(manager.isRunOver);
+        Assert.Equal(fighter.maxHp, fighter.currentHp);
+    }
 }
