@@ -12,12 +12,15 @@ public sealed class FiguresScenario : IScenario
 {
     public string Name => "figures";
 
+    private static readonly string[] ReviewFigures = { "Brute", "Slime", "Swordsman" };
     private readonly List<Animator> animators = new();
     private int frame;
 
     public void Build(HeadlessHost host)
     {
-        var figures = FigureLoader.LoadAll();
+        // The review figures with their plain graphs: the game's own graphs need a fighter or enemy behind their hooks.
+        var figures = new List<FigureData>();
+        foreach (var name in ReviewFigures) figures.Add(FigureLoader.Load($"Figures/{name}.json"));
         for (int i = 0; i < 40; i++)
         {
             var data = figures[i % figures.Count];
