@@ -22,7 +22,11 @@ public sealed partial class PlayerController
     /// <summary>The number of the next swing; while a swing runs, that swing's number + 1.</summary>
     public int indexCombo = 1;
     public bool isBreakCombo, isResetNextAttack;
-    public RoutineHandle corountineCanBreakCombo;
+    /// <summary>
+    /// The running resume window: the scaled game time at which it runs out, or -1 for none. A
+    /// window per swing is a deadline the fighter checks, not a routine, so swinging makes nothing.
+    /// </summary>
+    public float corountineCanBreakCombo = -1f;
     public float dmgIncreaseBerserk = 1f;
     public int indexComboCanIncreaseHp = -1;
 
@@ -31,7 +35,6 @@ public sealed partial class PlayerController
     public Vector3 boxCastRight = new(1.7f, 0f, 0f), boxCastLeft = new(-1.7f, 0f, 0f);
     public Vector2 boxCastSize = new(3f, 0.5f);
 
-    private WaitForSeconds? waitBreakCombo;
     private float approachFacing = 1f;
 
     /// <summary>True from a swing's last hit of the chain (after the sixth swing starts) to its end.</summary>
@@ -106,8 +109,7 @@ public sealed partial class PlayerController
 
     private void ResumeStep()
     {
-        corountineCanBreakCombo.Stop();
-        corountineCanBreakCombo = default;
+        corountineCanBreakCombo = -1f;
         animator?.SetBool("BreakCombo", true);
         animator?.SetInteger("IndexCombo", indexCombo);
     }
@@ -180,17 +182,17 @@ public sealed partial class PlayerController
         if (indexCombo > LastSwing) indexCombo = 1;
         animator?.SetBool("CanCombo", false);
         isBreakCombo = true;
-        corountineCanBreakCombo.Stop();
-        corountineCanBreakCombo = StartRoutine(IeCanBreakCombo());
+        corountineCanBreakCombo = Time.time + BreakComboWindow;
         lockMoveAfterAttack = false;
         isAttack = false;
         isResetNextAttack = true;
     }
 
-    /// <summary>The resume window: a tap within it continues the chain, after it the chain starts over.</summary>
-    public IEnumerator IeCanBreakCombo()
+    /// <summary>The resume window: a tap within it continues the chain; once it has run out (checked first every frame) the chain starts over.</summary>
+    public void IeCanBreakCombo()
     {
-        yield return waitBreakCombo;
+        if (corountineCanBreakCombo < 0f || Time.time < corountineCanBreakCombo) return;
+        corountineCanBreakCombo = -1f;
         if (isBreakCombo)
         {
             indexCombo = 1;

@@ -24,7 +24,6 @@ public sealed partial class PlayerController
         onGoNextArrived = GoNextArrived;
         onWalkOutArrived = WalkOutArrived;
         onTutorialWalkArrived = TutorialWalkArrived;
-        waitBreakCombo = new WaitForSeconds(BreakComboWindow);
         waitImmunity = new WaitForSeconds(ImmunitySeconds, TimeSource.Unscaled);
     }
 

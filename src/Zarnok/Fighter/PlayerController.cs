@@ -175,6 +175,7 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
 
     protected internal override void Update()
     {
+        IeCanBreakCombo();
         // The controls are read first, so a press moves or swings in the frame it arrives.
         var controls = variableJoystick ?? FighterControls.THIS;
         controls?.Poll();

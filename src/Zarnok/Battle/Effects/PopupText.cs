@@ -61,18 +61,43 @@ public sealed class PopupText : Renderer, IDamagePopup
         }
         else
         {
-            string n = MathF.Truncate(dmg).ToString("0", CultureInfo.InvariantCulture);
-            if (isPlayer) Set("<color=#ff0000>" + n, Color.White, NormalSize, NormalOrder);
-            else if (PlayerController.THIS is { isCritDmg: true }) Set("<sprite=5><color=#ffdb25>" + n, Color.White, CriticalSize, CriticalOrder);
-            else Set("<color=#ffffff>" + n, Color.White, NormalSize, NormalOrder);
+            float n = MathF.Truncate(dmg);
+            if (isPlayer) Set(Texts.For(PlayerHit, n), Color.White, NormalSize, NormalOrder);
+            else if (PlayerController.THIS is { isCritDmg: true }) Set(Texts.For(CriticalHit, n), Color.White, CriticalSize, CriticalOrder);
+            else Set(Texts.For(NormalHit, n), Color.White, NormalSize, NormalOrder);
         }
         FloatAway();
     }
 
     public void ShowHpRestore(int hpRestore)
     {
-        Set("+" + hpRestore.ToString(CultureInfo.InvariantCulture), Green, NormalSize, NormalOrder);
+        Set(Texts.For(Heal, hpRestore), Green, NormalSize, NormalOrder);
         FloatAway();
+    }
+
+    private const int PlayerHit = 0, CriticalHit = 1, NormalHit = 2, Heal = 3;
+
+    /// <summary>
+    /// The popups' texts by kind and amount, made once and kept (up to a bound), so the same
+    /// numbers landing again and again make no new strings.
+    /// </summary>
+    private static class Texts
+    {
+        private const int Bound = 4096;
+        private static readonly string[] prefixes = { "<color=#ff0000>", "<sprite=5><color=#ffdb25>", "<color=#ffffff>", "+" };
+        private static readonly Dictionary<(int kind, float amount), string> made = new();
+
+        public static string For(int kind, float amount)
+        {
+            lock (made)
+            {
+                if (made.TryGetValue((kind, amount), out var text)) return text;
+                if (made.Count >= Bound) made.Clear();
+                text = prefixes[kind] + amount.ToString("0", CultureInfo.InvariantCulture);
+                made[(kind, amount)] = text;
+                return text;
+            }
+        }
     }
 
     private void Set(string value, Color c, float size, int order)
