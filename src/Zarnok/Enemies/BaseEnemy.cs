@@ -342,33 +342,44 @@ public abstract partial class BaseEnemy : Behaviour
         }
         if (DistanceTo(fp) > distanceFollow) Steer(pointTagetFollow, speedMove);
         else if (!IsCanAttack()) enemyNextState = EnemyState.GoArround;
-        else
+        else RequestAttack(now, endAttackRun: false);
+    }
+
+    /// <summary>The attack request of chase and circling: stand still, ask for the attack, start the cool-down.</summary>
+    protected void RequestAttack(float now, bool endAttackRun)
+    {
+        StopForAttack();
+        enemyNextState = EnemyState.Attack;
+        if (endAttackRun) isFindingPlayerToAttack = false;
+        timeAttack = now + enemyDataCache.cd;
+    }
+
+    /// <summary>
+    /// The start of every circling step: nothing while frozen, the attack when it may, the chase
+    /// when the fighter has moved out of reach. False when this frame's step ends there.
+    /// </summary>
+    protected bool BeginCircling(out Vector3 fighter, out float now)
+    {
+        isAttack = false;
+        now = Now;
+        if (isFreezze || !FighterPosition(out fighter)) { fighter = default; return false; }
+        if (IsCanAttack())
         {
-            StopForAttack();
-            enemyNextState = EnemyState.Attack;
-            timeAttack = now + enemyDataCache.cd;
+            RequestAttack(now, endAttackRun: true);
+            return false;
         }
+        if (DistanceTo(fighter) > distanceFollow)
+        {
+            enemyNextState = EnemyState.MoveFollow;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Circling, every frame in the circling state (the base version steers).</summary>
     public virtual void GoAround()
     {
-        isAttack = false;
-        if (isFreezze || !FighterPosition(out var fp)) return;
-        float now = Now;
-        if (IsCanAttack())
-        {
-            StopForAttack();
-            enemyNextState = EnemyState.Attack;
-            isFindingPlayerToAttack = false;
-            timeAttack = now + enemyDataCache.cd;
-            return;
-        }
-        if (DistanceTo(fp) > distanceFollow)
-        {
-            enemyNextState = EnemyState.MoveFollow;
-            return;
-        }
+        if (!BeginCircling(out var fp, out float now)) return;
         if (now > timeAttack)
         {
             timeGoArround = now;

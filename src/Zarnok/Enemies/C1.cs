@@ -70,34 +70,13 @@ public class C1 : BaseEnemy
         }
         if (DistanceTo(fp) > distanceFollow) Steer(pointTagetFollow, speedMove);
         else if (!IsCanAttack()) enemyNextState = EnemyState.GoArround;
-        else
-        {
-            StopForAttack();
-            enemyNextState = EnemyState.Attack;
-            isFindingPlayerToAttack = false;
-            timeAttack = now + enemyDataCache.cd;
-        }
+        else RequestAttack(now, endAttackRun: true);
     }
 
     /// <summary>Circling: once per cool-down a run to a point diagonally beside the fighter, else drifting around it.</summary>
     public override void GoAround()
     {
-        isAttack = false;
-        if (isFreezze || !FighterPosition(out var fp)) return;
-        float now = Now;
-        if (IsCanAttack())
-        {
-            StopForAttack();
-            enemyNextState = EnemyState.Attack;
-            isFindingPlayerToAttack = false;
-            timeAttack = now + enemyDataCache.cd;
-            return;
-        }
-        if (DistanceTo(fp) > distanceFollow)
-        {
-            enemyNextState = EnemyState.MoveFollow;
-            return;
-        }
+        if (!BeginCircling(out var fp, out float now)) return;
         float s = SideSign(fp);
         if (!isFindingPlayerToAttack && now > timeAttack)
         {

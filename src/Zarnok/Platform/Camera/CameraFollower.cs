@@ -231,29 +231,9 @@ public sealed class CameraFollower : Behaviour
             hasFocus = true;
             return;
         }
-        focus.X = SmoothDamp(focus.X, goal.X, ref focusVelocity.X, smoothTime, dt);
-        focus.Y = SmoothDamp(focus.Y, goal.Y, ref focusVelocity.Y, smoothTime, dt);
+        focus.X = Smoothing.SmoothDamp(focus.X, goal.X, ref focusVelocity.X, smoothTime, dt);
+        focus.Y = Smoothing.SmoothDamp(focus.Y, goal.Y, ref focusVelocity.Y, smoothTime, dt);
         focus.X = ClampX(focus.X);
-    }
-
-    /// <summary>The critically damped spring step, stable for any frame time.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        if (dt <= 0f) return current;
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if (target - current > 0f == result > target)
-        {
-            result = target;
-            velocity = 0f;
-        }
-        return result;
     }
 
     private float ClampX(float x)
