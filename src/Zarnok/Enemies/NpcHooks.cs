@@ -8,43 +8,28 @@ namespace Zarnok.Enemies;
 /// looping by <see cref="loop"/>) is played on track 0 by the animator as the graph says. The kinds
 /// call into the enemy's steps.
 /// </summary>
-public abstract class NpcBaseFMS : StateHook
+public abstract class NpcBaseFMS : OwnerHook<BaseEnemy>
 {
     public string animationClip = "";
     public bool loop;
-    public BaseEnemy? baseBehavior;
     public SkeletalFigure? skeletonAnimation;
     public Animator? spineAnimationState;
     public TrackEntry? trackEntry;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo state)
+    protected override void Bind(Animator animator, AnimatorStateInfo state)
     {
-        if (baseBehavior == null)
-        {
-            baseBehavior = animator.GetComponent<BaseEnemy>();
-            skeletonAnimation = animator.figure ?? animator.GetComponent<SkeletalFigure>();
-            spineAnimationState = animator;
-            var s = animator.graph?.states[animator.graph.FindState(state.name)];
-            animationClip = s?.clip ?? "";
-        }
+        base.Bind(animator, state);
+        skeletonAnimation = animator.figure ?? animator.GetComponent<SkeletalFigure>();
+        spineAnimationState = animator;
+        var s = animator.graph?.states[animator.graph.FindState(state.name)];
+        animationClip = s?.clip ?? "";
+    }
+
+    protected override void Entering(Animator animator, AnimatorStateInfo state)
+    {
         loop = state.loop;
         trackEntry = skeletonAnimation?.GetCurrent(0);
-        if (baseBehavior != null) Enter(baseBehavior);
     }
-
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state)
-    {
-        if (baseBehavior != null) Tick(baseBehavior);
-    }
-
-    public override void OnStateExit(Animator animator, AnimatorStateInfo state)
-    {
-        if (baseBehavior != null) Exit(baseBehavior);
-    }
-
-    protected virtual void Enter(BaseEnemy enemy) { }
-    protected virtual void Tick(BaseEnemy enemy) { }
-    protected virtual void Exit(BaseEnemy enemy) { }
 }
 
 public sealed class NpcAppearFMS : NpcBaseFMS

@@ -7,36 +7,21 @@ namespace Zarnok.Fighter;
 /// object and the figure below it; the state's clip is started by the graph on the figure's
 /// track 0 with the state's loop flag, at speed 1.
 /// </summary>
-public abstract class BaseFMS : StateHook
+public abstract class BaseFMS : OwnerHook<PlayerController>
 {
-    public PlayerController? baseBehavior;
     public SkeletalFigure? figure;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo state)
+    protected override void Bind(Animator animator, AnimatorStateInfo state)
     {
-        if (baseBehavior == null)
-        {
-            baseBehavior = animator.GetComponent<PlayerController>();
-            figure = animator.figure ?? animator.GetComponentInChildren<SkeletalFigure>();
-        }
+        base.Bind(animator, state);
+        figure = animator.figure ?? animator.GetComponentInChildren<SkeletalFigure>();
+    }
+
+    protected override void Entering(Animator animator, AnimatorStateInfo state)
+    {
         var track = figure?.GetCurrent(0);
         if (track != null) track.timeScale = 1f;
-        if (baseBehavior != null) Enter(baseBehavior);
     }
-
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo state)
-    {
-        if (baseBehavior != null) Tick(baseBehavior);
-    }
-
-    public override void OnStateExit(Animator animator, AnimatorStateInfo state)
-    {
-        if (baseBehavior != null) Exit(baseBehavior);
-    }
-
-    protected virtual void Enter(PlayerController fighter) { }
-    protected virtual void Tick(PlayerController fighter) { }
-    protected virtual void Exit(PlayerController fighter) { }
 }
 
 public sealed class IdleFMS : BaseFMS
