@@ -58,6 +58,6 @@ public class ProfileRunTests
         var (code, output, err) = GameProcess.Run(new[] { "--headless", "--autoplay", "--level", "0", "--profile-dir", profile, "--seed", "5" });
         Assert.True(code == 0, err);
         var line = output.Split('\n').Single(l => l.StartsWith("run ", StringComparison.Ordinal));
-        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+", line.Trim());
+        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+ spells=[1-9]\d*$", line.Trim());
     }
 }
