@@ -18,6 +18,10 @@ public static class SpellIcons
     /// <summary>Frame colours by rarity: normal, rare, extremely rare.</summary>
     public static readonly Color[] QualityColors = { new(96, 156, 220), new(176, 92, 236), new(236, 64, 64) };
 
+    // The kinds' disc colours; declared before the pictures, which are made from them.
+    private static readonly Color Strength = new(200, 70, 50), Life = new(60, 170, 90), Motion = new(50, 160, 200),
+        Light = new(230, 180, 60), Steel = new(110, 130, 170), Storm = new(130, 90, 220), Fire = new(230, 110, 40), Blood = new(150, 20, 40);
+
     private static readonly VectorPicture[] pictures = MakeAll();
     private static readonly VectorPicture[] frames = MakeFrames();
 
@@ -74,10 +78,8 @@ public static class SpellIcons
         return all;
     }
 
-    // ---- Kinds: the disc behind the symbol ----
+    // ---- The disc behind the symbol, in the spell kind's colour ----
 
-    private static readonly Color Strength = new(200, 70, 50), Life = new(60, 170, 90), Motion = new(50, 160, 200),
-        Light = new(230, 180, 60), Steel = new(110, 130, 170), Storm = new(130, 90, 220), Fire = new(230, 110, 40), Blood = new(150, 20, 40);
 
     private static void Disc(VectorPicture pic, Color kind)
     {

@@ -280,6 +280,18 @@ public sealed class SelectSkillController : Behaviour
         objSelectPurples[i]?.SetActive(quality == SpellQuality.Rare);
     }
 
+    /// <summary>Opens the pick with three given spells instead of a draw (for reviewing the cards).</summary>
+    public void ShowCards(EnumSpell card0, EnumSpell card1, EnumSpell card2)
+    {
+        iscanClick = false;
+        listSpell.Clear();
+        listSpell.Add((int)card0);
+        listSpell.Add((int)card1);
+        listSpell.Add((int)card2);
+        for (int i = 0; i < 3; i++) FillCard(i, Table, (EnumSpell)listSpell[i]);
+        BringCards();
+    }
+
     /// <summary>The description term a card shows for a spell record (the upgrade text once the spell is taken, for the spells that have one).</summary>
     public string DescriptionTerm(int card) => lcDescriptionSpells[card]?.term ?? "";
 

@@ -32,6 +32,7 @@ public static class GameScenes
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
+        Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
