@@ -72,9 +72,9 @@ public sealed class SpellData
     {
         var list = scratch;
         int a = levelStory == 0 ? FirstLevelRoll : random.Range(0, 101);
-        int f = (int)fortune;
-        if (a < NormalThreshold - f) GetListSpellCanChose(SpellQuality.Normal, listCurrentSpell, list);
-        else if (a < ExtremelyRareThreshold)
+        var quality = QualityOfRoll(a, fortune);
+        if (quality == SpellQuality.Normal) GetListSpellCanChose(SpellQuality.Normal, listCurrentSpell, list);
+        else if (quality == SpellQuality.Rare)
         {
             GetListSpellCanChose(SpellQuality.Rare, listCurrentSpell, list);
             if (list.Count == 0) GetListSpellCanChose(SpellQuality.Normal, listCurrentSpell, list);
@@ -90,6 +90,13 @@ public sealed class SpellData
     }
 
     private readonly List<int> scratch = new();
+
+    /// <summary>The rarity an offer roll <paramref name="a"/> (0..100) asks for, with the Fortune talent value cut to an integer.</summary>
+    public static SpellQuality QualityOfRoll(int a, float fortune)
+    {
+        if (a < NormalThreshold - (int)fortune) return SpellQuality.Normal;
+        return a < ExtremelyRareThreshold ? SpellQuality.Rare : SpellQuality.ExtremelyRare;
+    }
 
     /// <summary>Forgets every spell taken in the battle.</summary>
     public void ResetSpell()
