@@ -3,6 +3,7 @@ using System.Numerics;
 using Zarnok.Enemies;
 using Zarnok.Fighter;
 using Zarnok.Platform;
+using Zarnok.Spells;
 using Zarnok.Startup;
 
 namespace Zarnok.Battle;
@@ -11,21 +12,28 @@ namespace Zarnok.Battle;
 /// A simple player for --autoplay, tests and the bench. It uses the same calls a player's
 /// fingers and keys reach (walk, tap, dash through <see cref="FighterControls"/>): it walks up to
 /// the nearest enemy until it stands level with it at sword's reach, taps to attack, and dashes
-/// away when its health runs low and an enemy is close. It skips the intro, can start a story
-/// level straight after start-up, and writes one line when a run ends:
-/// <c>run level=N result=win|loss time=S kills=K gold=G</c> (S in game seconds).
+/// away when its health runs low and an enemy is close. When the spell cards wait for a pick it
+/// takes one, through the call a press on the card reaches, preferring the rarest card. It skips
+/// the intro, can start a story level straight after start-up, and writes one line when a run
+/// ends: <c>run level=N result=win|loss time=S kills=K gold=G spells=N</c> (S in game seconds,
+/// spells the number of picks).
 /// </summary>
 public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
 {
     /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
     public const float Reach = 1.6f;
     private const float TapInterval = 0.12f, DashCooldown = 1.2f, LowHealth = 0.35f, DangerRadius = 2.4f;
+    /// <summary>Real seconds the bot looks at the cards before it picks, so a watcher can read them.</summary>
+    public const float PickDelay = 0.6f;
 
     private readonly Collider2D?[] found = new Collider2D?[64];
     private readonly int? levelToStart;
     private bool levelStarted;
     private float nextTap, nextDash;
     private GameManager? watched;
+    private float cardsSeenAt = -1f;
+    /// <summary>Spells the bot has picked in the current run.</summary>
+    public int spellsPicked { get; private set; }
     private readonly Action<bool> onRunEnded;
     private readonly Action onReviveOffered;
     /// <summary>Real seconds the bot waits for a revive advertisement before it gives the offer up.</summary>
@@ -75,8 +83,10 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
             if (watched != null) { watched.runEnded -= onRunEnded; watched.reviveOffered -= onReviveOffered; }
             watched = manager;
             reviveAskedAt = -1f;
+            spellsPicked = 0;
             if (manager != null) { manager.runEnded += onRunEnded; manager.reviveOffered += onReviveOffered; }
         }
+        if (drivesFighter) PickSpell();
         // An advertisement that never pays (no service, no network): the bot takes the gems, or gives up.
         if (drivesFighter && manager?.revivePanel is { isOpen: true } panel && reviveAskedAt >= 0f && Time.unscaledTime - reviveAskedAt > ReviveWait)
         {
@@ -94,6 +104,40 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         watched.ShowReviveAds();
     }
 
+    /// <summary>Takes a card once the cards have waited <see cref="PickDelay"/> for a pick.</summary>
+    private void PickSpell()
+    {
+        var pick = SelectSkillController.THIS;
+        if (pick == null || !pick.iscanClick)
+        {
+            cardsSeenAt = -1f;
+            return;
+        }
+        float now = Time.unscaledTime;
+        if (cardsSeenAt < 0f) cardsSeenAt = now;
+        if (now - cardsSeenAt < PickDelay) return;
+        cardsSeenAt = -1f;
+        int card = ChooseCard(pick);
+        if (card < 0) return;
+        pick.PickSkill(card);
+        spellsPicked++;
+    }
+
+    /// <summary>The rarest card on offer, the leftmost among equals; -1 when no card has a spell.</summary>
+    private static int ChooseCard(SelectSkillController pick)
+    {
+        var table = ObjectPooling.THIS?.spellData.listSpellElement;
+        int best = -1, bestQuality = -1;
+        for (int i = 0; i < pick.listSpell.Count; i++)
+        {
+            int s = pick.listSpell[i];
+            if (s < 0) continue;
+            int quality = table != null && s < table.Count ? (int)table[s].spellQuality : 0;
+            if (quality > bestQuality) { best = i; bestQuality = quality; }
+        }
+        return best;
+    }
+
     private void RunEnded(bool won)
     {
         var m = watched;
@@ -102,7 +146,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
                   " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
-                  " gold=" + m.numberGoldCollected.ToString(c);
+                  " gold=" + m.numberGoldCollected.ToString(c) + " spells=" + spellsPicked.ToString(c);
         finished?.Invoke(runLine);
     }
 

@@ -57,6 +57,7 @@ public sealed class BattleScene : Behaviour
         var root = canvas.root;
         hud = BattleHud.Create(root, manager, OpenPause);
         manager.hud = hud;
+        SpellBar.Create(root, manager);
         controls = FighterControls.Create(root);
         controls.pilot = pilot ?? PilotFor(gameObject.engine);
         SelectSkillController.Create(root);

@@ -72,8 +72,14 @@ public sealed partial class GameManager
         timePlay = Time.time;
         yield return oneSecond;
         var user = ObjectPooling.THIS?.userEmpty;
-        // The Bless talent's free pick opens here once the spell offer exists; until then the run starts as usual.
         isTalentBless = user != null && user.talentUpgrade.Count > (int)EnumTalent.Bless && user.talentUpgrade[(int)EnumTalent.Bless].levelTalent > 0;
+        // The Bless talent's free pick comes before the first wave, which the pick's end releases.
+        if (isTalentBless && selectSkillController is { } pick)
+        {
+            pick.ShowFirstPickSkill();
+            AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.BattleForLevel(levelStory));
+            yield break;
+        }
         while (LoadingScene.THIS != null && !LoadingScene.THIS.isLoadingBackGround) yield return null;
         LoadWaveNew();
         AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.BattleForLevel(levelStory));

@@ -8,6 +8,17 @@ namespace Zarnok.Fighter;
 // until its spell or skill exists; the fighter already calls each from its one place.
 public sealed partial class PlayerController
 {
+    /// <summary>
+    /// Ready flags of the spells that ride on the fighter's actions, armed by the spell pick and
+    /// again by the end of each cooldown; a spell that fires clears its own flag.
+    /// </summary>
+    public bool isShuriken, isCanThunder, isFireDash, isCanBlade, isSlowHealing, isLightPillar, isCanSwordFall, isShockwave, isBerserk, isDivineOrb;
+    /// <summary>Ready flags of Life Drain and Divine Force; nothing arms them yet.</summary>
+    public bool isHealthDrain, isDivineForce;
+
+    /// <summary>The shield spell: starts a shield at its pick and at the end of each of its cooldowns.</summary>
+    public void Shield() { }
+
     /// <summary>The sword-fall spell's check, every walking frame.</summary>
     public void SwordFallCall() { }
 

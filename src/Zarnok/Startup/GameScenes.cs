@@ -41,6 +41,7 @@ public static class GameScenes
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(DropsReview.SceneName, DropsReview.Build);
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
+        Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())

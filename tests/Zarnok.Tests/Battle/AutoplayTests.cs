@@ -8,7 +8,7 @@ namespace Zarnok.Tests.Battle;
 public class AutoplayTests
 {
     [Fact]
-    public void The_bot_wins_the_first_level_through_the_players_controls()
+    public void The_bot_wins_the_first_level_through_the_players_controls_and_picks_a_spell_after_each_cleared_phase()
     {
         using var host = new HeadlessHost();
         Prefs.SetInt("Intro", 1);
@@ -26,6 +26,11 @@ public class AutoplayTests
                 foreach (var group in wave.listWaveInfor) placed += group.numberCreep;
         Assert.Equal(placed, manager.numberKilled);
         Assert.Equal(manager.storyData.listPhaseElement.Count - 1, manager.phase);
+        int picks = manager.storyData.listPhaseElement.Count - 1;
+        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+ spells=" + picks + "$", bot.runLine);
+        int levels = 0;
+        foreach (var s in Zarnok.Startup.ObjectPooling.THIS!.spellData.listSpellElement) levels += s.level;
+        Assert.Equal(picks, levels);   // every pick raised one spell by one level
     }
 
     [Fact]

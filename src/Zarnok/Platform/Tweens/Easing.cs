@@ -13,6 +13,7 @@ public enum Ease : byte
     InBounce, OutBounce, InOutBounce,
     /// <summary>Holds the start until the very end (figure keys that switch rather than blend).</summary>
     Stepped,
+    InCirc, OutCirc, InOutCirc,
 }
 
 /// <summary>How a looping tween starts each further loop.</summary>
@@ -69,6 +70,9 @@ public static class Easing
                 return t < 0.5f
                     ? -MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod) * 0.5f
                     : MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod) * 0.5f + 1f;
+            case Ease.InCirc: return CircIn(t);
+            case Ease.OutCirc: return 1f - CircIn(1f - t);
+            case Ease.InOutCirc: return t < 0.5f ? CircIn(2f * t) * 0.5f : 1f - CircIn(2f - 2f * t) * 0.5f;
             case Ease.InBounce: return 1f - BounceOut(1f - t);
             case Ease.OutBounce: return BounceOut(t);
             case Ease.InOutBounce:
@@ -76,6 +80,8 @@ public static class Easing
             default: return t;
         }
     }
+
+    private static float CircIn(float t) => 1f - MathF.Sqrt(MathF.Max(0f, 1f - t * t));
 
     private static float Pow(float x, int n)
     {

@@ -302,6 +302,7 @@ public class TweenTests
     [InlineData(Ease.InBack)]
     [InlineData(Ease.InElastic)]
     [InlineData(Ease.InBounce)]
+    [InlineData(Ease.InCirc)]
     public void Out_mirrors_in_and_in_out_passes_the_middle(Ease ease)
     {
         var outEase = ease + 1;
