@@ -76,7 +76,16 @@ public sealed class TalentController : PanelBase
         return b;
     }
 
-    public override void FirstOpenPanel() => StartPhaserShow();
+    /// <summary>On every opening: the highest open phase; a keyboard or pad user lands on its upgrade button.</summary>
+    public override void FirstOpenPanel()
+    {
+        StartPhaserShow();
+        var input = UiInput.Of(gameObject.engine);
+        if (!input.showFocus) return;
+        var page = currentPage;
+        if (page.objBtnUpgrade != null && page.objBtnUpgrade.activeSelf) input.Focus(page.btnUpgrade);
+        else input.Focus(btnRight!.gameObject.activeSelf ? btnRight : btnLeft);
+    }
 
     /// <summary>Shows the highest open phase's page at once.</summary>
     public void StartPhaserShow()
