@@ -47,6 +47,7 @@ public sealed class PopupTalentDetail : PanelBase
         rule.rectTransform.Anchor(Vector2.Zero, new Vector2(620, 2), new Vector2(320, 156));
         var description = HomeUi.TermLabel(content, "Description", "NULL", 36f);
         description.wrap = true;
+        description.verticalAlignment = VerticalAlign.Top;
         description.rectTransform.Anchor(Vector2.Zero, new Vector2(620, 250), new Vector2(320, 176));
         lcDescription = description.Term();
     }
