@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -110,6 +110,8 @@ public sealed class MainMenu : Behaviour
         BuildTopBar(top);
 
         var popups = Ui.Element(root, "Popups").Stretch();
+        summonController.summonPopup = SummonPopupController.Build(popups);
+        talentController.popupTalentDetail = HomeUi.Screen<PopupTalentDetail>(popups, "TalentDetail");
         craftController = HomeUi.Screen<CraftController>(popups, "Craft");
         popupEquipInfor = HomeUi.Screen<PopupEquipInfor>(popups, "ItemPopup");
         questController = HomeUi.Screen<QuestAchievementController>(popups, "Tasks");
@@ -441,6 +443,12 @@ public sealed class MainMenu : Behaviour
             case "story": ClickStory(); return true;
             case "talent": ClickTalent(); return true;
             case "summon": ClickSummon(); return true;
+            case "talent-buy": ClickTalent(); talentController?.ReviewPurchase(); return true;
+            case "talent-detail": ClickTalent(); talentController?.OpenTalentDetail((EnumTalent)(talentController.phaserTalent * TalentPhases.TalentsPerPhase)); return true;
+            case "summon-1": ClickSummon(); summonController?.Open1Gate(true); return true;
+            case "summon-10": ClickSummon(); summonController?.Open10Gate(false); return true;
+            case "summon-flip": ClickSummon(); summonController?.Open10Gate(false); summonController?.summonPopup?.FlipAllWhenOpen(); return true;
+            case "summon-odds": ClickSummon(); summonController?.ShowInforPremium(); return true;
             case "tasks": ClickTasks(); return true;
             case "daily": ClickDailyReward(); return true;
             case "gift": ClickGift(); return true;

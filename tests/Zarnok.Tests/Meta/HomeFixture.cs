@@ -17,9 +17,11 @@ internal sealed class HomeFixture : IDisposable
     public readonly ObjectPooling root;
     public readonly MemoryPreferenceStore store;
 
-    public HomeFixture(Action<GameTables>? adjust = null)
+    /// <summary>A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart).</summary>
+    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null)
     {
         host = new HeadlessHost();
+        if (reuse != null) host.engine.SetService<IPreferenceStore>(reuse);
         store = (MemoryPreferenceStore)Prefs.Store;
         store.SetInt(PrefKeys.FirstOpenGame, 1);
         store.SetInt(PrefKeys.Intro, 1);
