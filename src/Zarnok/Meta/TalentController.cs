@@ -59,7 +59,7 @@ public sealed class TalentController : PanelBase
         {
             var dot = Ui.Image(content, "PageDot" + p.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.GoldDark, 11f);
             dot.raycastTarget = false;
-            dot.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(22, 22), new Vector2((p - 1) * 40f, -22));
+            dot.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(22, 22), new Vector2((p - 1) * 40f, 24));
             pageDots[p] = dot;
         }
         ShowPage(0);

@@ -218,7 +218,7 @@ public sealed class SelectSkillController : Behaviour
         go.color = new Color(255, 226, 120);
         go.outlineWidth = 5f;
         go.wrap = false;
-        go.rectTransform.Anchor(new Vector2(1f, 0.42f), new Vector2(600, 160), new Vector2(-80, 0));
+        go.rectTransform.Anchor(new Vector2(1f, 0.62f), new Vector2(600, 160), new Vector2(-80, 0));
         go.gameObject.AddComponent<LocalizedLabel>().term = "GoSign";
         go.gameObject.AddComponent<GoSignPulse>();
         objTextGo = go.gameObject;
