@@ -29,9 +29,10 @@ internal sealed class SpellPickFixture : IDisposable
 
     public static readonly Vector3 FirstEntry = new(-7f, -1.4f, -1.4f), SecondEntry = new(12f, -1.4f, -1.4f);
 
-    public SpellPickFixture(TypeCutScene secondPhase = TypeCutScene.Go, bool bless = false, int seed = 21)
+    public SpellPickFixture(TypeCutScene secondPhase = TypeCutScene.Go, bool bless = false, int seed = 21, string? armed = null)
     {
         var engine = host.engine;
+        if (armed != null) engine.SetService(SpellsAtStart.Parse(armed, out _)!);
         GameRandom.Of(engine).InitState(seed);
         FighterContent.RegisterHooks(GraphHooks.Of(engine));
         FighterContent.RegisterTemplates(TemplateRegistry.Of(engine));
@@ -71,7 +72,7 @@ internal sealed class SpellPickFixture : IDisposable
     /// The spells of these tests: every spell normal, Auto, of value 1, up to level 5; Attack Up
     /// worth 10 per level; Thunder a cooldown spell of 4 s, up to level 3; Fire Trail a cooldown
     /// spell of 6 s and value 0.5; Guardian Shield rare, 12 s less 2 s per level, up to 3;
-    /// Divine Orb extremely rare; Revive rare and of one level.
+    /// Divine Orb extremely rare; Revive rare and of one level; Swiftness has no level to give.
     /// </summary>
     public static SpellData Spells()
     {
@@ -88,6 +89,7 @@ internal sealed class SpellPickFixture : IDisposable
         Set(data, EnumSpell.Shield, SpellQuality.Rare, SpellType.NotAuto, 3, 12f, 2f);
         Set(data, EnumSpell.DivineOrb, SpellQuality.ExtremelyRare, SpellType.NotAuto, 3, 8f, 3f);
         Set(data, EnumSpell.Revive, SpellQuality.Rare, SpellType.Auto, 1, 0f, 1f);
+        data.listSpellElement[(int)EnumSpell.SpeedUp].levelMax = 0;
         return data;
     }
 

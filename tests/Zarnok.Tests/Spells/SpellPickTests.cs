@@ -240,4 +240,30 @@ public class SpellPickTests
         Assert.False(f.pick.cgSelectSkill!.blocksRaycasts);
         Assert.False(f.pick.objTextGo!.activeSelf);
     }
+
+    [Theory]
+    [InlineData("Thunder,AtkUp", "11 0")]
+    [InlineData(" thunder , THUNDER ", "11 11")]
+    [InlineData("all", "0 1 3 4 5 6 7 8 9 10 11 12 13 14 15 16 17 18 19 20 21 22 23 24 25 26")]
+    public void Spells_named_at_start_are_picked_when_the_run_starts(string option, string picks)
+    {
+        using var f = new SpellPickFixture(armed: option);
+        Assert.True(f.host.StepUntil(() => f.manager.isWaveReleased, 300));
+        var expected = picks.Split(' ').Select(int.Parse).Distinct().ToArray();
+        Assert.Equal(expected, f.manager.listSpellNormal);
+        foreach (var s in picks.Split(' ').Select(int.Parse).GroupBy(x => x))
+            Assert.Equal(s.Count(), f.Spell((EnumSpell)s.Key).level);
+    }
+
+    [Theory]
+    [InlineData("Thunderr")]
+    [InlineData("None")]
+    [InlineData("11")]
+    [InlineData(",")]
+    public void An_unknown_spell_at_start_is_refused_with_a_line_naming_it(string option)
+    {
+        Assert.Null(SpellsAtStart.Parse(option, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.DoesNotContain('\n', error);
+    }
 }
