@@ -10,6 +10,8 @@ public sealed class DesktopOptions
     public int? level;
     public int width = 1600, height = 900;
     public string? profileDir, screenshot, scene, panel;
+    /// <summary>Spells to arm when a battle starts: spell names separated by commas, or "all".</summary>
+    public string? spells;
     public int? seed;
     public int? frames;
 
@@ -27,6 +29,7 @@ public sealed class DesktopOptions
         "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
         "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
         "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run\n" +
+        "  --spells LIST        arm spells when a battle starts: names separated by commas (Thunder,AtkUp), or all\n" +
 
         "  --panel NAME         open the home (home) or the home with one screen open: hero, craft, story,\n" +
         "                       talent, summon, tasks, daily, gift, shop, setting (also item, money,\n" +
@@ -87,6 +90,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     o.scene = Next();
                     if (string.IsNullOrWhiteSpace(o.scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--spells":
+                    o.spells = Next();
+                    if (string.IsNullOrWhiteSpace(o.spells)) { error = "--spells needs spell names separated by commas, or all"; return null; }
                     break;
                 case "--panel":
                     o.panel = Next();

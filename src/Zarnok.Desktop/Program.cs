@@ -42,7 +42,7 @@ public static class Program
     public static BootSettings SettingsOf(DesktopOptions options) => new()
     {
         scene = options.scene, panel = options.panel, seed = options.seed, profileFolder = options.profileDir ?? ProfileFolder.Default(),
-        autoplay = options.autoplay, level = options.level,
+        autoplay = options.autoplay, level = options.level, spells = options.spells,
     };
 
     /// <summary>

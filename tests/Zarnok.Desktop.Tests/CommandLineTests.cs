@@ -7,6 +7,7 @@ public class CommandLineTests
     [InlineData(new[] { "--size", "12" }, "--size needs WxH")]
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a positive integer")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--spells", "Thunder,Bogus" }, "unknown spell 'Bogus'")]
     public void Bad_options_give_one_line_and_exit_2(string[] args, string message)
     {
         var (code, _, err) = GameProcess.Run(args);

@@ -71,6 +71,7 @@ public sealed partial class GameManager
     {
         timePlay = Time.time;
         yield return oneSecond;
+        ArmSpellsAtStart();
         var user = ObjectPooling.THIS?.userEmpty;
         isTalentBless = user != null && user.talentUpgrade.Count > (int)EnumTalent.Bless && user.talentUpgrade[(int)EnumTalent.Bless].levelTalent > 0;
         // The Bless talent's free pick comes before the first wave, which the pick's end releases.

@@ -135,6 +135,14 @@ public sealed partial class GameManager
 
     private static T? At<T>(T?[] slots, int i) where T : class => i >= 0 && i < slots.Length ? slots[i] : null;
 
+    /// <summary>The spells of the --spells option, each picked once when the run starts.</summary>
+    private void ArmSpellsAtStart()
+    {
+        var table = Spells;
+        if (table == null || gameObject.engine.GetService<SpellsAtStart>() is not { } armed) return;
+        foreach (int spell in armed.For(table)) AddSpellData(spell);
+    }
+
     /// <summary>A spell has just fired: its cooldown slot fills and empties over its cooldown, then the spell is ready again.</summary>
     public void CountDownSkill(int enumSpell)
     {

@@ -11,13 +11,13 @@ namespace Zarnok.Spells;
 /// <summary>
 /// The battle screen's spell bar: under the health bar, one small slot per spell taken in the
 /// level (filled from the left in order of first pick), each with the spell's picture in its
-/// rarity frame and its level label; and, left of the sword-skill button, one larger slot per
+/// rarity frame and its level label under it; and, left of the sword-skill button, one larger slot per
 /// taken spell with a cooldown, darkened clockwise by the share of the cooldown still to run.
 /// The slots are made once, hidden, and handed to the battle controller, which fills them.
 /// </summary>
 public sealed class SpellBar : Behaviour
 {
-    public const float SlotSize = 76f, SlotGap = 8f, CooldownSize = 120f, CooldownGap = 14f;
+    public const float SlotSize = 72f, SlotGap = 8f, RowGap = 34f, CooldownSize = 120f, CooldownGap = 14f;
     public const int SlotsPerRow = 9, CooldownsPerRow = 6;
 
     private GameManager? manager;
@@ -49,7 +49,7 @@ public sealed class SpellBar : Behaviour
         frames = new Image?[spells];
         for (int i = 0; i < spells; i++)
         {
-            var at = new Vector2(40 + (i % SlotsPerRow) * (SlotSize + SlotGap), 116 + (i / SlotsPerRow) * (SlotSize + SlotGap));
+            var at = new Vector2(40 + (i % SlotsPerRow) * (SlotSize + SlotGap), 112 + (i / SlotsPerRow) * (SlotSize + RowGap));
             var frame = Ui.Picture(root, "Spell" + i, SpellIcons.Frame(SpellQuality.Normal));
             frame.rectTransform.Anchor(Vector2.Zero, new Vector2(SlotSize, SlotSize), at, Vector2.Zero);
             var icon = Ui.Picture(frame.rectTransform, "Icon", SpellIcons.Get(EnumSpell.AtkUp));
@@ -58,7 +58,7 @@ public sealed class SpellBar : Behaviour
             level.outlineWidth = 3f;
             level.wrap = false;
             level.color = UiTheme.GoldBright;
-            level.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(SlotSize + 20, 28), new Vector2(0, 6), new Vector2(0.5f, 1f));
+            level.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(SlotSize + 20, 30), new Vector2(0, 1), new Vector2(0.5f, 0f));
             frames[i] = frame;
             m.imgSpellNormals[i] = icon;
             m.objSpellNormal[i] = frame.gameObject;

@@ -1,5 +1,6 @@
 using Zarnok.Battle;
 using Zarnok.Platform;
+using Zarnok.Spells;
 
 namespace Zarnok.Startup;
 
@@ -15,6 +16,8 @@ public sealed class BootSettings
     public bool autoplay;
     /// <summary>The story level to start straight after start-up.</summary>
     public int? level;
+    /// <summary>Spells armed when a battle starts: spell names separated by commas, or "all" for every spell a pick can give.</summary>
+    public string? spells;
     /// <summary>A home screen to open once the home scene starts, by its name in <see cref="Meta.MainMenu.PanelNames"/>.</summary>
     public string? panel;
 }
@@ -36,6 +39,12 @@ public static class GameBoot
             if (Array.IndexOf(Meta.MainMenu.PanelNames, settings.panel) < 0)
                 return $"unknown panel '{settings.panel}' (known: {string.Join(", ", Meta.MainMenu.PanelNames)})";
             Meta.HomeStartPanel.Of(engine).name = settings.panel;
+        }
+        if (settings.spells != null)
+        {
+            var armed = SpellsAtStart.Parse(settings.spells, out string? spellError);
+            if (armed == null) return spellError;
+            engine.SetService(armed);
         }
         if (settings.seed is int seed) GameRandom.Of(engine).InitState(seed);
         if (settings.profileFolder != null)
