@@ -19,9 +19,6 @@ public sealed partial class PlayerController
     /// <summary>The shield spell: starts a shield at its pick and at the end of each of its cooldowns.</summary>
     public void Shield() { }
 
-    /// <summary>The sword-fall spell's check, every walking frame.</summary>
-    public void SwordFallCall() { }
-
     /// <summary>The rotating blade spell, on every dash.</summary>
     public void BladeMasterCall() { }
 
@@ -33,15 +30,6 @@ public sealed partial class PlayerController
 
     /// <summary>The divine orb spell, on every dash.</summary>
     public void DivineOrb() { }
-
-    /// <summary>The thunder spell, on every swing.</summary>
-    public void ThunderCall() { }
-
-    /// <summary>The light pillar spell, on the third swing.</summary>
-    public void LightPillar() { }
-
-    /// <summary>The shuriken spell, on every swing.</summary>
-    public void Shuriken() { }
 
     /// <summary>The divine force spell, on every critical swing hit.</summary>
     public void DivineForce() { }

@@ -275,6 +275,7 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
             case "Smoke_Landing": Smoke_Landing(); break;
             case "OutAttack": OutAttack(); break;
             case "ShakeCamera": ShakeCamera(); break;
+            case "ShockWave": ShockWave(); break;
         }
     }
 
