@@ -19,8 +19,6 @@ public sealed partial class PlayerController
     /// <summary>Spawn points in the fighter's space, facing right: the pillar, the thrown shuriken, the shock wave.</summary>
     public Vector2 trnSkill = new(1.8f, 0f), trnShuriken = new(0.9f, 1.2f), trnShockwave = new(1f, 0f);
 
-    private WaitForSeconds? waitSwordFall;
-
     private static SpellData? SpellTable => ObjectPooling.THIS?.spellData;
 
     /// <summary>The thunder spell, on every swing: strikes the first enemy within 10; with none in reach it stays ready.</summary>
@@ -74,10 +72,11 @@ public sealed partial class PlayerController
 
     private IEnumerator IESwordFall(Transform target, int swords)
     {
-        waitSwordFall ??= new WaitForSeconds(SwordFallSpacing);
+        // Each sword keeps to its own time after the first, so the spacing does not drift by frames.
+        float first = Time.time;
         for (int i = 0; i < swords; i++)
         {
-            if (i > 0) yield return waitSwordFall;
+            while (Time.time < first + i * SwordFallSpacing - Time.deltaTime * 0.5f) yield return null;
             var p = target.position;
             float a = random!.Range(0f, MathF.PI * 2f), r = MathF.Sqrt(random.Range(0f, 1f));
             var at = new Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, 0f);
