@@ -13,26 +13,11 @@ public sealed partial class PlayerController
     /// again by the end of each cooldown; a spell that fires clears its own flag.
     /// </summary>
     public bool isShuriken, isCanThunder, isFireDash, isCanBlade, isSlowHealing, isLightPillar, isCanSwordFall, isShockwave, isBerserk, isDivineOrb;
-    /// <summary>Ready flags of Life Drain and Divine Force; nothing arms them yet.</summary>
+    /// <summary>Ready flags of Life Drain and Divine Force, armed by their pick.</summary>
     public bool isHealthDrain, isDivineForce;
-
-    /// <summary>The shield spell: starts a shield at its pick and at the end of each of its cooldowns.</summary>
-    public void Shield() { }
 
     /// <summary>The sword-fall spell's check, every walking frame.</summary>
     public void SwordFallCall() { }
-
-    /// <summary>The rotating blade spell, on every dash.</summary>
-    public void BladeMasterCall() { }
-
-    /// <summary>Hides the rotating blade while the fighter walks between phases.</summary>
-    public void HideBladeMaster() { }
-
-    /// <summary>The fire trail spell, on every dash.</summary>
-    public void FireDashSpawn() { }
-
-    /// <summary>The divine orb spell, on every dash.</summary>
-    public void DivineOrb() { }
 
     /// <summary>The thunder spell, on every swing.</summary>
     public void ThunderCall() { }
@@ -42,15 +27,6 @@ public sealed partial class PlayerController
 
     /// <summary>The shuriken spell, on every swing.</summary>
     public void Shuriken() { }
-
-    /// <summary>The divine force spell, on every critical swing hit.</summary>
-    public void DivineForce() { }
-
-    /// <summary>The Berserk spell's stack, on every swing hit.</summary>
-    public void IncreaseBerserk() { }
-
-    /// <summary>The slow healing spell's start check, after every hurt that leaves the fighter alive.</summary>
-    public void SlowHealing() { }
 
     /// <summary>
     /// The skin of the first worn sword: "Sword1".."Sword6" by its tier (the piece's value / 6 + 1),
