@@ -172,6 +172,7 @@ public sealed partial class GameManager
     {
         numberEnemy--;
         numberKilled++;
+        PlayerController.THIS?.HealthDrain();
         if (isTutorialComplete) CheckLoadNewWave(0, 0, false, false);
     }
 

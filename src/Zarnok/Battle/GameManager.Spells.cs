@@ -116,6 +116,8 @@ public sealed partial class GameManager
             case EnumSpell.ShockWave: fighter.isShockwave = true; break;
             case EnumSpell.Berserk: fighter.isBerserk = true; break;
             case EnumSpell.DivineOrb: fighter.isDivineOrb = true; break;
+            case EnumSpell.HealthDrain: fighter.isHealthDrain = true; break;
+            case EnumSpell.DivineForce: fighter.isDivineForce = true; break;
         }
         return false;
     }

@@ -4,8 +4,8 @@ using Zarnok.Startup;
 
 namespace Zarnok.Fighter;
 
-// The places where spells and sword skills ride on the fighter's actions. Each does nothing
-// until its spell or skill exists; the fighter already calls each from its one place.
+// The spells' ready flags and the skin chosen by the worn sword. The spells themselves ride on
+// the fighter's actions from their own files (striking spells, dash and passive spells).
 public sealed partial class PlayerController
 {
     /// <summary>
@@ -13,32 +13,8 @@ public sealed partial class PlayerController
     /// again by the end of each cooldown; a spell that fires clears its own flag.
     /// </summary>
     public bool isShuriken, isCanThunder, isFireDash, isCanBlade, isSlowHealing, isLightPillar, isCanSwordFall, isShockwave, isBerserk, isDivineOrb;
-    /// <summary>Ready flags of Life Drain and Divine Force; nothing arms them yet.</summary>
+    /// <summary>Ready flags of Life Drain and Divine Force, armed by their pick.</summary>
     public bool isHealthDrain, isDivineForce;
-
-    /// <summary>The shield spell: starts a shield at its pick and at the end of each of its cooldowns.</summary>
-    public void Shield() { }
-
-    /// <summary>The rotating blade spell, on every dash.</summary>
-    public void BladeMasterCall() { }
-
-    /// <summary>Hides the rotating blade while the fighter walks between phases.</summary>
-    public void HideBladeMaster() { }
-
-    /// <summary>The fire trail spell, on every dash.</summary>
-    public void FireDashSpawn() { }
-
-    /// <summary>The divine orb spell, on every dash.</summary>
-    public void DivineOrb() { }
-
-    /// <summary>The divine force spell, on every critical swing hit.</summary>
-    public void DivineForce() { }
-
-    /// <summary>The Berserk spell's stack, on every swing hit.</summary>
-    public void IncreaseBerserk() { }
-
-    /// <summary>The slow healing spell's start check, after every hurt that leaves the fighter alive.</summary>
-    public void SlowHealing() { }
 
     /// <summary>
     /// The skin of the first worn sword: "Sword1".."Sword6" by its tier (the piece's value / 6 + 1),

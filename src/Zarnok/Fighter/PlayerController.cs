@@ -207,7 +207,7 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
             if (!IsMoving()) return;
             if (horizontal > 0f && facing < 0f) Face(1f);
             else if (horizontal < 0f && facing > 0f) Face(-1f);
-            targetVelocity = m_direction * speedTest * WalkStep;
+            targetVelocity = m_direction * speedTest * WalkStep * SpeedUpFactor();
             var v = rb != null ? rb.velocity : Vector2.Zero;
             var next = Smoothing.SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref m_Velocity, m_MovementSmoothing, Time.deltaTime);
             if (rb != null) rb.velocity = new Vector2(next.X, next.Y);

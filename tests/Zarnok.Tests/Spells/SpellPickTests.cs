@@ -103,9 +103,14 @@ public class SpellPickTests
         using var f = new SpellPickFixture();
         for (int i = 0; i < picks; i++) f.manager.AddSpellData((int)spell);
         var fill = f.manager.imgSpellCountDownFillImages[0]!;
-        Assert.Equal(0f, fill.fillAmount);
-        f.fighter.isCanThunder = f.fighter.isFireDash = false;   // the spell fires: it clears its flag
-        f.manager.CountDownSkill((int)spell);
+        bool shield = spell == EnumSpell.Shield;
+        if (!shield)
+        {
+            Assert.Equal(0f, fill.fillAmount);
+            f.fighter.isCanThunder = f.fighter.isFireDash = false;   // the spell fires: it clears its flag
+            f.manager.CountDownSkill((int)spell);
+        }
+        // The shield's pick starts a shield at once, and its cooldown with it.
         Assert.Equal(1f, fill.fillAmount);
 
         f.host.StepSeconds(seconds / 2);
@@ -114,7 +119,9 @@ public class SpellPickTests
         Assert.True(fill.fillAmount > 0f);
         Assert.False(f.fighter.isCanThunder || f.fighter.isFireDash);
         f.host.StepSeconds(0.2);
-        Assert.Equal(0f, fill.fillAmount);
+        // The end of the shield's cooldown starts the next shield, whose cooldown has just begun.
+        if (shield) Assert.InRange(fill.fillAmount, 0.97f, 1f);
+        else Assert.Equal(0f, fill.fillAmount);
         if (spell == EnumSpell.Thunder) Assert.True(f.fighter.isCanThunder);
         if (spell == EnumSpell.FireDash) Assert.True(f.fighter.isFireDash);
     }

@@ -56,6 +56,7 @@ public static class EffectContent
             new SwordSlash.Arc { centerY = 1f, radius = 1.3f, thickness = 0.28f, startDeg = 270f, sweepDeg = 360f, delay = 0.08f });
         Drops.PickupContent.Register(templates);
         Spells.StrikeSpellContent.Register(templates);
+        Spells.DashSpellContent.Register(templates);
     }
 
     private static void RegisterSpark(TemplateRegistry templates, EffectEnum tag, SparkLook look) =>
