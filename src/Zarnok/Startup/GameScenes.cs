@@ -42,6 +42,7 @@ public static class GameScenes
         Add(DropsReview.SceneName, DropsReview.Build);
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
+        Add(DashSpellReview.SceneName, DashSpellReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
