@@ -66,7 +66,9 @@ public sealed class ThunderLook : SpellLook
         float s = Math.Clamp((age - 0.18f) / MathF.Max(0.01f, lifetime - 0.18f), 0f, 1f);
         float fade = 1f - s * s;
         // Sky glow and floor flash.
-        Painter.FillRectGradient(buf, m, -1.1f, 0f, 2.2f, height, color.MultiplyAlpha(0.25f * fade), color.MultiplyAlpha(0.25f * fade), clear, clear);
+        var glow = color.MultiplyAlpha(0.3f * fade);
+        Painter.FillRectGradient(buf, m, -1.1f, 0f, 1.1f, height, clear, glow, clear, clear);
+        Painter.FillRectGradient(buf, m, 0f, 0f, 1.1f, height, glow, clear, clear, clear);
         Painter.FillEllipseGradient(buf, m, 0f, 0.1f, 2.4f * (0.6f + s), 0.7f * (0.6f + s), Color.White.WithAlpha(0.8f * fade), clear);
         Painter.FillArc(buf, m, 0f, 0.1f, 1.6f + s * 1.6f, 1.8f + s * 1.7f, 0f, 360f, color.MultiplyAlpha(0.7f * fade));
         // The bolt: a jagged line, a wide glow under a white core.
