@@ -14,15 +14,19 @@ namespace Zarnok.Bench.Scenarios;
 public sealed class BattleScenario : IScenario
 {
     public const int Enemies = 30;
+    private readonly string? spells;
 
-    public string Name => "battle";
+    /// <summary>With <paramref name="spells"/> ("all") the fighter fights with those spells armed.</summary>
+    public BattleScenario(string? spells = null) => this.spells = spells;
+
+    public string Name => spells == null ? "battle" : "battle-spells";
     public int WarmupFrames => 600;
 
     public void Build(HeadlessHost host)
     {
         Prefs.SetInt("Intro", 1);
         Prefs.SetInt("Tutorial", 1);
-        var error = GameBoot.Start(host.engine, new BootSettings { seed = 1, autoplay = true, level = 0 });
+        var error = GameBoot.Start(host.engine, new BootSettings { seed = 1, autoplay = true, level = 0, spells = spells });
         if (error != null) throw new InvalidOperationException(error);
         if (!host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 1200))
             throw new InvalidOperationException("the battle did not start");

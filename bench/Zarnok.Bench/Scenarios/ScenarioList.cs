@@ -11,5 +11,6 @@ public static class ScenarioList
         yield return new FiguresScenario();
         yield return new HomeScenario();
         yield return new BattleScenario();
+        yield return new BattleScenario("all");
     }
 }
