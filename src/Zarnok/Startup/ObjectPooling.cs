@@ -99,7 +99,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         equippedData = Copy(t.initialEquipped);
         dailyRewardData = Copy(t.initialDailyReward);
         // The authored day list leaves the claim date blank; a newly made record's is now.
-        if (!StoredRecordChecks.IsDate(dailyRewardData.dayLast)) dailyRewardData.dayLast = StoredRecordChecks.FormatDate(DateTime.Now);
+        if (!StoredRecordChecks.IsDate(dailyRewardData.dayLast)) dailyRewardData.dayLast = StoredRecordChecks.FormatDate(WallClock.Now);
         questData = Copy(t.initialQuests);
         achievementData = Copy(t.initialAchievements);
     }
@@ -168,7 +168,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     /// <summary>The four dates of a first start: one string, a day back, so the first daily tests already find a day passed.</summary>
     private static void SetFirstStartDates(UserEmpty user)
     {
-        string dayBefore = StoredRecordChecks.FormatDate(DateTime.Now.AddDays(-1));
+        string dayBefore = StoredRecordChecks.FormatDate(WallClock.Now.AddDays(-1));
         user.dateTimeAdsGift = dayBefore;
         user.dateTimeDailyQuest = dayBefore;
         user.dateTimeGoldFree = dayBefore;
