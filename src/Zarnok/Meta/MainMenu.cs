@@ -26,7 +26,7 @@ public sealed class MainMenu : Behaviour
     public CanvasGroup? cgThis;
     public GameObject? objBackClick;
     public LocalizedLabel? lcTitleTopPanel;
-    public GameObject? objNotifiSummon, objNotifiHero, objNotifiTalent, objNotiDailyReward, objNotiGiftAds;
+    public GameObject? objNotifiSummon, objNotifiHero, objNotifiTalent, objNotiDailyReward, objNotiGiftAds, objNotiQuest;
     /// <summary>Blocks all input of the home screens while it is active.</summary>
     public GameObject? objLockAll;
 
@@ -119,7 +119,12 @@ public sealed class MainMenu : Behaviour
         popupAdsController = HomeUi.Screen<PopupAdsController>(popups, "Gift");
         settingController = HomeUi.Screen<SettingController>(popups, "Setting");
         m_PopupNotEnoughMoney = HomeUi.Screen<PopupNotEnoughMoney>(popups, "NotEnoughMoney");
+        var rewardX2 = HomeUi.Screen<PopupRewardX2>(popups, "RewardX2");
         popupReward = HomeUi.Screen<PopupReward>(popups, "Reward");
+        popupReward.popupRewardX2 = rewardX2;
+        rewardX2.popupReward = popupReward;
+        dailyRewardController.popupRewardX2 = rewardX2;
+        popupAdsController.popupReward = popupReward;
         popupNoInternet = HomeUi.Screen<Popup_NoInternet>(popups, "NoInternet");
         popupMessage = HomeUi.Screen<PopupMessage>(popups, "Message");
 
@@ -337,7 +342,7 @@ public sealed class MainMenu : Behaviour
         // Left: the daily pay-outs; right: settings.
         btnDaily = SideButton(home, "Daily", MenuIcons.Daily, "HomeDaily", ClickDailyReward, 0, out objNotiDailyReward);
         btnGift = SideButton(home, "Gift", MenuIcons.Gift, "HomeGift", ClickGift, 1, out objNotiGiftAds);
-        btnTasks = SideButton(home, "Tasks", MenuIcons.Tasks, "HomeTasks", ClickTasks, 2, out _);
+        btnTasks = SideButton(home, "Tasks", MenuIcons.Tasks, "HomeTasks", ClickTasks, 2, out objNotiQuest);
         btnSetting = HomeUi.IconButton(home, "Setting", MenuIcons.Setting, ClickSetting, 110f);
         btnSetting.rectTransform.Anchor(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-44, HomeUi.TopBarHeight + 30));
 
