@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -466,6 +466,10 @@ public sealed class MainMenu : Behaviour
             case "reward":
                 popupReward?.ShowGranted(new List<RewardElement> { new(RewardType.Gold, 1250), new(RewardType.Recipes, 6), new(RewardType.SoulOrbs, 3), new(RewardType.Gem, 10) });
                 return true;
+            case "reward-x2":
+                dailyRewardController?.popupRewardX2?.SetData(new List<RewardElement> { new(RewardType.Gold, 5000) }, TypeRewardPopup.RewardX2);
+                return true;
+            case "achievements": ClickTasks(); questController?.ToggleModeClick(QuestAchievementController.AchievementTab); return true;
             default: return false;
         }
     }

@@ -47,7 +47,7 @@ public sealed class PopupReward : PanelBase
 
     protected override void OnAwake()
     {
-        skeletonReward = RewardChest.Build(content, new Vector2(230, 190), new Vector2(0, 0));
+        skeletonReward = RewardChest.Build(content, new Vector2(230, 180), new Vector2(0, 34));
         for (int i = 0; i < Slots; i++) rewardSlots[i] = new RewardSlot(content, "Slot" + i.ToString(CultureInfo.InvariantCulture));
         ok = HomeUi.TextButton(content, "Ok", "OK", ClosePanel, new Color(60, 150, 70));
         ok.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(320, 100), new Vector2(0, -6));
@@ -82,7 +82,7 @@ public sealed class PopupReward : PanelBase
         foreach (var s in rewardSlots) s.SetShown(false);
         if (isRewardPopupX2) countElementItem = popupRewardX2?.FillSlots(rewardSlots) ?? 0;
         else countElementItem = FillOwn();
-        RewardSlot.Row(rewardSlots, Math.Min(Slots, countElementItem), 230);
+        RewardSlot.Row(rewardSlots, Math.Min(Slots, countElementItem), 236);
         OpenPanel(ClassStack.Popup, false);
         skeletonReward?.Play(OnShow, OnEndLoop);
     }

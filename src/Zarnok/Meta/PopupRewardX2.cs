@@ -50,7 +50,7 @@ public sealed class PopupRewardX2 : PanelBase
     public PopupRewardX2() => strTitle = "TitleRewardX2";
 
     protected override bool isPopup => true;
-    protected override Vector2 windowSize => new(1240, 700);
+    protected override Vector2 windowSize => new(1240, 800);
 
     /// <summary>The main control and the decline control, for tests and tools.</summary>
     public Button? VideoButton => videoButton;

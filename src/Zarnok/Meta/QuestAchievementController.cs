@@ -201,6 +201,8 @@ public sealed class QuestAchievementController : PanelBase
         row.title = HomeUi.TermLabel(row.rect, "Title", "NULL", 34f);
         row.title.rectTransform.Anchor(Vector2.Zero, new Vector2(660, 48), new Vector2(30, 12));
         var well = Ui.Image(row.rect, "BarWell", UiTheme.PanelDeep, 14f);
+        well.borderWidth = 2f;
+        well.borderColor = UiTheme.GoldDark;
         well.raycastTarget = false;
         well.rectTransform.Anchor(Vector2.Zero, new Vector2(620, 34), new Vector2(30, 70));
         row.bar = Ui.Image(well.rectTransform, "Fill", UiTheme.Good, 14f);

@@ -24,7 +24,7 @@ public sealed class RewardChest : Behaviour
         rt.Anchor(new Vector2(0.5f, 0), size, position);
         var chest = rt.gameObject.AddComponent<RewardChest>();
         chest.rays = Ui.Picture(rt, "Rays", Rays());
-        chest.rays.rectTransform.Stretch(-size.X * 0.5f, -size.Y * 0.55f, -size.X * 0.5f, -size.Y * 0.2f);
+        chest.rays.rectTransform.Stretch(-size.X * 0.5f, -size.Y * 0.3f, -size.X * 0.5f, -size.Y * 0.15f);
         chest.rays.raycastTarget = false;
         chest.glow = Ui.Picture(rt, "Glow", new VectorPicture().Glow(0.5f, 0.5f, 0.5f, new Color(255, 236, 170, 230), new Color(255, 200, 90, 0)));
         chest.glow.rectTransform.Stretch(size.X * 0.1f, -size.Y * 0.05f, size.X * 0.1f, size.Y * 0.45f);
@@ -32,9 +32,11 @@ public sealed class RewardChest : Behaviour
         chest.body = Ui.Picture(rt, "Body", Body());
         chest.body.rectTransform.Stretch(0, size.Y * 0.42f, 0, 0);
         chest.body.raycastTarget = false;
+        chest.body.preserveAspect = false;
         chest.lid = Ui.Picture(rt, "Lid", Lid());
         chest.lid.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(size.X, size.Y * 0.46f), new Vector2(0, size.Y * 0.02f));
         chest.lid.raycastTarget = false;
+        chest.lid.preserveAspect = false;
         return chest;
     }
 
@@ -66,9 +68,8 @@ public sealed class RewardChest : Behaviour
             var from = lid.rectTransform.anchoredPosition;
             Tweens.Value(0f, 1f, 0.3f, v =>
             {
-                lid.rectTransform.anchoredPosition = from + new Vector2(0, -120f * v);
-                lid.transform.localScale = new Vector2(1f, 1f - 0.55f * v);
-                lid.color = Color.White.WithAlpha(1f - 0.7f * v);
+                lid.rectTransform.anchoredPosition = from + new Vector2(0, -46f * v);
+                lid.transform.localScale = new Vector2(1f + 0.06f * v, 1f - 0.5f * v);
             }).SetEase(Ease.OutQuad).SetUpdate(TimeSource.Unscaled).SetTarget(this);
         }
         if (rays != null)
