@@ -55,6 +55,8 @@ internal sealed class HomeFixture : IDisposable
             t.playerData.listGoldUpgrade.Add(100 * l);
             t.playerData.listExpUpgrade.Add(l);
         }
+        // The goals show their titles on the tasks popup: the game's own terms.
+        foreach (var g in t.initialQuests.listQuestAchievementElement.Concat(t.initialAchievements.listQuestAchievementElement)) g.strContent = "Title_" + g.questAchievementEnum;
         t.talentBase = Zarnok.Tests.Rules.RuleFixtures.Talents();
         t.initialUser.talentUpgrade = Zarnok.Tests.Rules.RuleFixtures.Profile().talentUpgrade;
         return t;
