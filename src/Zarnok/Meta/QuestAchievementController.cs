@@ -148,6 +148,7 @@ public sealed class QuestAchievementController : PanelBase
         if (toggleQuest?.checkmark != null) toggleQuest.checkmark.enabled = true;
         if (toggleAchievement?.checkmark != null) toggleAchievement.checkmark.enabled = false;
         ToggleModeClick(QuestTab);
+        CheckTurnOffNotiQuest_Achievement();
         if (txtNotice != null) { Tweens.KillTarget(txtNotice); txtNotice.color = txtNotice.color.WithAlpha(0f); }
         var input = UiInput.Of(gameObject.engine);
         if (input.showFocus && toggleQuest != null) input.Focus(toggleQuest);
