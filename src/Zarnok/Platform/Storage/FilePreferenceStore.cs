@@ -228,6 +228,37 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         }
     }
 
+    /// <summary>
+    /// A damaged record's text goes to a file of its own beside the store,
+    /// <c>prefs.json.&lt;key&gt;.damaged-&lt;UTC time&gt;</c>, so a huge one is not rewritten with
+    /// every later save. When that file cannot be written the text stays in the store instead.
+    /// </summary>
+    public override string KeepAside(string key)
+    {
+        string text = GetString(key);
+        // Keys are the game's own names; anything that could leave the folder is replaced all the same.
+        var name = new System.Text.StringBuilder(key.Length);
+        foreach (char c in key) name.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{path}.{name}.damaged-{stamp}";
+        for (int n = 2; FileKinds.Of(target) != FileKind.Missing; n++) target = $"{path}.{name}.damaged-{stamp}-{n}";
+        try
+        {
+            using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            FlushFolder();
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences: could not write '{target}' ({e.Message}); the damaged text of '{key}' stays in the store.");
+            return base.KeepAside(key);
+        }
+    }
+
     /// <summary>Makes the renames of a save durable; a failure is logged once and otherwise ignored.</summary>
     private void FlushFolder()
     {
