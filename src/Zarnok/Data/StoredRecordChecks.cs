@@ -119,17 +119,19 @@ public static class StoredRecordChecks
         u.recipes = changes.Currency("recipes", u.recipes);
         u.sliverSummon = changes.Currency("sliverSummon", u.sliverSummon);
         u.goldSummon = changes.Currency("goldSummon", u.goldSummon);
+        // Only against a table that has the entry: a short table must not wipe what was bought.
         int levelsMax = 0;
         var talents = t.talentBase.listTalentElement;
         for (int i = 0; i < u.talentUpgrade.Count; i++)
         {
-            int max = i < talents.Count ? Math.Max(0, talents[i].levelUpgradeMax) : 0;
-            levelsMax += max;
+            int max = i < talents.Count ? Math.Max(0, talents[i].levelUpgradeMax) : int.MaxValue;
+            levelsMax = (int)Math.Min(int.MaxValue, (long)levelsMax + max);
             u.talentUpgrade[i].levelTalent = changes.Whole($"talentUpgrade[{i}].levelTalent", u.talentUpgrade[i].levelTalent, 0, max);
         }
         u.totalLevelTalentUpgrade = changes.Whole("totalLevelTalentUpgrade", u.totalLevelTalentUpgrade, 0, levelsMax);
         // Winning the newest level opens the next one, so the count itself is a value the game writes.
-        u.storyMaxIndexOpen = changes.Whole("storyMaxIndexOpen", u.storyMaxIndexOpen, 0, t.rounData.listStoryData.Count);
+        int levels = t.rounData.listStoryData.Count;
+        u.storyMaxIndexOpen = changes.Whole("storyMaxIndexOpen", u.storyMaxIndexOpen, 0, levels > 0 ? levels : int.MaxValue);
         return changes.Text();
     }
 
