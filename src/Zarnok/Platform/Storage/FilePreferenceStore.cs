@@ -58,8 +58,16 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             Directory.CreateDirectory(store.folder);
             ClearObstacle(store.tempPath, "temporary file");
             // Prove now that saves will work, instead of failing on the first save in a battle.
-            File.WriteAllBytes(store.tempPath, []);
-            File.Delete(store.tempPath);
+            try
+            {
+                File.WriteAllBytes(store.tempPath, []);
+                File.Delete(store.tempPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"Cannot use the profile folder '{folder}': no file can be saved in it ({e.Message})";
+                return null;
+            }
             store.Load();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
