@@ -164,7 +164,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{file}.damaged-{stamp}";
-        for (int n = 2; Path.Exists(target) || FileKinds.Of(target) != FileKind.Missing; n++) target = $"{file}.damaged-{stamp}-{n}";
+        for (int n = 2; FileKinds.Of(target) != FileKind.Missing; n++) target = $"{file}.damaged-{stamp}-{n}";
         // Both are a rename of the entry itself; a link is moved, not what it points to.
         if (FileKinds.Of(file) == FileKind.Directory) Directory.Move(file, target);
         else File.Move(file, target);
