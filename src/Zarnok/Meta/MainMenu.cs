@@ -151,7 +151,7 @@ public sealed class MainMenu : Behaviour
     protected override void Start()
     {
         CheckNotifiResources();
-        AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.Home);
+        SoundManager.THIS?.PlaySoundBG(SoundManager.THIS.mainMenuBGM, true);
         var user = ObjectPooling.THIS?.userEmpty;
         if (user != null && objNotiGiftAds != null) objNotiGiftAds.SetActive(user.indexAdGift < 4);
         RefreshStoryButton();
@@ -250,6 +250,7 @@ public sealed class MainMenu : Behaviour
     {
         if (LoadingScene.BlocksInput || IntroController.THIS != null) return;
         if (objLockAll != null && objLockAll.activeSelf) return;
+        if (UiInput.Of(gameObject.engine).keysCaptured) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B)) HandleBack();
     }
 
