@@ -76,16 +76,18 @@ public sealed class SoundManager : Behaviour
         player.SfxVolume = effectsVolume;
     }
 
-    public void SetSoundEnabled(bool on) => Store(PrefKeys.EnableSound, on ? 1 : 0);
-    public void SetMusicEnabled(bool on) => Store(PrefKeys.EnableMusic, on ? 1 : 0);
-    public void SetMusicVolume(float share) => Store(MusicVolumeKey, ToPercent(share));
-    public void SetEffectsVolume(float share) => Store(EffectsVolumeKey, ToPercent(share));
+    public void SetSoundEnabled(bool on) => Store(PrefKeys.EnableSound, on ? 1 : 0, true);
+    public void SetMusicEnabled(bool on) => Store(PrefKeys.EnableMusic, on ? 1 : 0, true);
 
-    private void Store(string key, int value)
+    /// <summary>Sets the music volume at once; a slider being dragged flushes the store once the drag settles.</summary>
+    public void SetMusicVolume(float share, bool flush = true) => Store(MusicVolumeKey, ToPercent(share), flush);
+    public void SetEffectsVolume(float share, bool flush = true) => Store(EffectsVolumeKey, ToPercent(share), flush);
+
+    private void Store(string key, int value, bool flush)
     {
         Prefs.SetInt(key, value);
         LoadSettings();
-        Prefs.Save();
+        if (flush) Prefs.Save();
     }
 
     private static int ToPercent(float share) => (int)MathF.Round(Math.Clamp(float.IsFinite(share) ? share : 1f, 0f, 1f) * 100f);
