@@ -80,6 +80,17 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
+        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+    }
+
+    /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>
+    private IEnumerator IEPauseForReview()
+    {
+        Meta.HomeStartPanel.Of(gameObject.engine).name = null;
+        while (LoadingScene.BlocksInput || PlayerController.THIS == null) yield return null;
+        float until = Time.unscaledTime + 1.5f;
+        while (Time.unscaledTime < until) yield return null;
+        OpenPause();
     }
 
     private IEnumerator IEMakeFighter()

@@ -317,6 +317,7 @@ public sealed class SettingsView : Behaviour
             text.rectTransform.Stretch(4, 0, 4, 8);
             var toggle = frame.gameObject.AddComponent<Toggle>();
             toggle.checkmark = line;
+            line.enabled = i == 0;
             toggle.group = group;
             toggle.SetIsOnWithoutNotify(i == 0);
             toggle.onValueChanged = on => { if (on) { HomeSounds.Click(); ShowPage(page); } };
@@ -340,15 +341,19 @@ public sealed class SettingsView : Behaviour
 
         var rule = Ui.Image(page, "Rule", UiTheme.GoldDark);
         rule.raycastTarget = false;
-        rule.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(1200, 2), new Vector2(0, 290));
+        rule.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(1200, 2), new Vector2(0, -140), new Vector2(0.5f, 1));
         var version = HomeUi.TermLabel(page, "Version", "SettingVersion", 32f);
         version.color = UiTheme.TextDim;
-        version.rectTransform.Anchor(new Vector2(0, 0), new Vector2(420, 90), new Vector2(60, 330));
+        version.rectTransform.Anchor(new Vector2(0, 1), new Vector2(420, 96), new Vector2(60, -20), new Vector2(0, 1));
         lcParamVersion = version.Term();
         btnFeedback = HomeUi.TextButton(page, "Feedback", "SettingFeedback", Button_Feedback, UiTheme.Accent.Shade(-0.3f), 34f);
-        btnFeedback.rectTransform.Anchor(new Vector2(1, 0), new Vector2(330, 96), new Vector2(-410, 326));
+        btnFeedback.rectTransform.Anchor(new Vector2(1, 1), new Vector2(330, 96), new Vector2(-410, -20), new Vector2(1, 1));
         btnPrivacy = HomeUi.TextButton(page, "Privacy", "SettingPrivacy", Button_Privacy, UiTheme.Frame, 34f);
-        btnPrivacy.rectTransform.Anchor(new Vector2(1, 0), new Vector2(330, 96), new Vector2(-60, 326));
+        btnPrivacy.rectTransform.Anchor(new Vector2(1, 1), new Vector2(330, 96), new Vector2(-60, -20), new Vector2(1, 1));
+        var note = HomeUi.TermLabel(page, "Note", "SettingSoundNote", 28f);
+        note.color = UiTheme.TextDim;
+        note.wrap = true;
+        note.rectTransform.Anchor(new Vector2(0, 0), new Vector2(1200, 80), new Vector2(60, 260));
     }
 
     /// <summary>A row: the channel's name, its switch, its volume slider and the volume in percent. Returns the switch.</summary>
