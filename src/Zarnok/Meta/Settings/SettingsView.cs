@@ -33,7 +33,7 @@ public sealed class SettingsView : Behaviour
     public readonly Button[,] keyButtons = new Button[(int)InputAction.Count, InputBindings.KeySlots];
     public readonly Button[] padButtons = new Button[(int)InputAction.Count];
 
-    private readonly Toggle[] tabs = new Toggle[3];
+    public readonly Toggle[] tabs = new Toggle[3];
     private readonly RectTransform[] pages = new RectTransform[3];
     private Label? musicPercent, effectsPercent;
     private RectTransform? displayPage;
