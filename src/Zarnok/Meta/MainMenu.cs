@@ -462,8 +462,8 @@ public sealed class MainMenu : Behaviour
                 settingController?.view?.ShowPage(SettingsView.ControlsPage);
                 settingController?.view?.StartRebind(InputAction.Attack, 0);
                 return true;
-            // The battle's pause popup: the first level starts and pauses once the fight is on.
-            case "pause": ClickIndexStory(0); return true;
+            // The battle's pause popup, with --level: the battle pauses once the fight is on.
+            case "pause": return true;
             case "money": m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false); return true;
             case "nointernet": popupNoInternet?.OpenPanel(); return true;
             case "noads": ShowNoAdvertisement(); return true;
