@@ -82,7 +82,7 @@ public class DailyRewardTests
         f.Dispose();
 
         clock.Advance(TimeSpan.FromHours(6));
-        using (var again = new HomeFixture(GoalsFixture.Use, store, clock))
+        using (var again = new HomeFixture(GoalsFixture.Use, store, clock: clock))
         {
             Assert.False(again.menu.objNotiDailyReward!.activeSelf);
             Assert.False(again.menu.dailyRewardController!.isShown);
@@ -97,7 +97,7 @@ public class DailyRewardTests
         }
 
         clock.Advance(TimeSpan.FromDays(1));
-        using var nextDay = new HomeFixture(GoalsFixture.Use, store, clock);
+        using var nextDay = new HomeFixture(GoalsFixture.Use, store, clock: clock);
         Assert.True(nextDay.menu.objNotiDailyReward!.activeSelf);
         Assert.True(nextDay.menu.dailyRewardController!.isShown);   // opens by itself once the tutorials are done
         Assert.True(nextDay.menu.dailyRewardController.isHighlightShown);

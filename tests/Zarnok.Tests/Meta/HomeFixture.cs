@@ -23,12 +23,17 @@ internal sealed class HomeFixture : IDisposable
     /// <summary>The fixed moment a fixture's calendar starts at: a Wednesday noon.</summary>
     public static readonly DateTime Start = new(2025, 3, 12, 12, 0, 0, DateTimeKind.Local);
 
-    /// <summary>A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart), on <paramref name="clock"/> when given.</summary>
-    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null, ManualWallClock? clock = null)
+    /// <summary>
+    /// A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart);
+    /// <paramref name="prepare"/> runs on the engine before the root object is made (battle content, services);
+    /// on <paramref name="clock"/> when given.
+    /// </summary>
+    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null, Action<HeadlessHost>? prepare = null, ManualWallClock? clock = null)
     {
         host = new HeadlessHost();
         this.clock = clock ?? new ManualWallClock(Start);
         host.engine.SetService<IWallClock>(this.clock);
+        prepare?.Invoke(host);
         if (reuse != null) host.engine.SetService<IPreferenceStore>(reuse);
         store = (MemoryPreferenceStore)Prefs.Store;
         store.SetInt(PrefKeys.FirstOpenGame, 1);
