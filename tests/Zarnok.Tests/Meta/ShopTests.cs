@@ -63,6 +63,7 @@ public class ShopTests
         var bought = f.root.equipmentData.GetEquipmentStatBase(reward.valueReward)!;
         Assert.Equal((offer.idEquipment, offer.quality, 1), (bought.idEquipment, bought.quality, bought.level));
         Assert.Contains(f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData, i => i.instanceID == bought.instanceID);
+        Assert.True(f.host.StepUntil(() => popup.isCanClose, 120));   // the reveal takes OK once the item is out
         popup.ClosePanel();
 
         // The same offer again: a second item with its own number, and no gems left.
@@ -71,6 +72,7 @@ public class ShopTests
         Assert.Equal(owned + 2, f.root.equipmentData.listEquipmentData.Count);
         Assert.NotEqual(bought.instanceID, popup.m_listReward[0].valueReward);
         Assert.Same(offer, shop.equipmentShop.listEquipmentData[0]);
+        Assert.True(f.host.StepUntil(() => popup.isCanClose, 120));
         popup.ClosePanel();
         f.host.StepSeconds(3);
         Assert.Equal(0, f.Stored<UserEmpty>(StaticValue.UserEmpty).gems);
