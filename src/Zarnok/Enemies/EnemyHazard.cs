@@ -1,4 +1,3 @@
-using System.Collections;
 using Zarnok.Data;
 using Zarnok.Fighter;
 using Zarnok.Platform;
@@ -30,6 +29,36 @@ public abstract class EnemyHazard : Behaviour
     {
         if (colliderBox != null) colliderBox.enabled = on;
     }
+
+    // The open and close times of the area on game time (timers, so no routine is made per window).
+    private float opensAt = float.PositiveInfinity, closesAt = float.PositiveInfinity;
+
+    /// <summary>Opens the area after <paramref name="delay"/> seconds of game time and closes it <paramref name="open"/> seconds later.</summary>
+    protected void OpenWindow(float delay, float open)
+    {
+        float now = Time.time;
+        opensAt = now + delay;
+        closesAt = opensAt + open;
+        SetArea(delay <= 0f);
+    }
+
+    /// <summary>No window pending: the area stays as it is.</summary>
+    protected void ClearWindow() => opensAt = closesAt = float.PositiveInfinity;
+
+    protected internal override void Update()
+    {
+        float now = Time.time;
+        if (now >= opensAt)
+        {
+            opensAt = float.PositiveInfinity;
+            SetArea(true);
+        }
+        if (now >= closesAt)
+        {
+            closesAt = float.PositiveInfinity;
+            SetArea(false);
+        }
+    }
 }
 
 /// <summary>
@@ -41,28 +70,11 @@ public sealed class ThrowerSkill : EnemyHazard
 {
     public const float Window = 0.2f;
     public float dmg;
-    private WaitForSeconds? window;
 
     public float Dmg { get => dmg; set => dmg = value; }
     protected override float BlowDamage => dmg;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        window = new WaitForSeconds(Window);
-    }
-
-    protected override void OnEnable()
-    {
-        SetArea(true);
-        StartRoutine(IEWindow());
-    }
-
-    private IEnumerator IEWindow()
-    {
-        yield return window;
-        SetArea(false);
-    }
+    protected override void OnEnable() => OpenWindow(0f, Window);
 }
 
 /// <summary>
@@ -74,33 +86,31 @@ public sealed class E7Skill : EnemyHazard
     public float dmg;
     /// <summary>The strike's drawn look, restarted by each shot.</summary>
     public Renderer? skeletonAnim;
-    private WaitForSeconds? window;
 
     protected override float BlowDamage => dmg;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        window = new WaitForSeconds(ThrowerSkill.Window);
-    }
-
     /// <summary>Shown but not shot yet: harmless.</summary>
-    protected override void OnEnable() => SetArea(false);
+    protected override void OnEnable()
+    {
+        ClearWindow();
+        SetArea(false);
+    }
 
     /// <summary>Strikes at <paramref name="pos"/> with <paramref name="dmg"/>.</summary>
     public void Shoot(System.Numerics.Vector3 pos, float dmg)
     {
         this.dmg = dmg;
         transform.position = pos;
-        if (skeletonAnim != null) { skeletonAnim.enabled = false; skeletonAnim.enabled = true; }
-        SetArea(true);
-        StartRoutine(IEWindow());
+        Restart(skeletonAnim);
+        OpenWindow(0f, ThrowerSkill.Window);
     }
 
-    private IEnumerator IEWindow()
+    /// <summary>Plays a drawn look from its start again.</summary>
+    internal static void Restart(Renderer? look)
     {
-        yield return window;
-        SetArea(false);
+        if (look == null) return;
+        look.enabled = false;
+        look.enabled = true;
     }
 }
 
@@ -114,35 +124,21 @@ public sealed class B3Skill1 : EnemyHazard
     public float m_dmg;
     /// <summary>The flower's drawn look, restarted by each planting.</summary>
     public Renderer? skeletonAnim;
-    private WaitForSeconds? warning, open;
 
     protected override float BlowDamage => m_dmg;
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
-        base.Awake();
-        warning = new WaitForSeconds(Warning);
-        open = new WaitForSeconds(Open);
+        ClearWindow();
+        SetArea(false);
     }
-
-    protected override void OnEnable() => SetArea(false);
 
     public void Shoot(System.Numerics.Vector3 pos, float dmg)
     {
         m_dmg = dmg;
-        if (skeletonAnim != null) { skeletonAnim.enabled = false; skeletonAnim.enabled = true; }
+        E7Skill.Restart(skeletonAnim);
         transform.position = pos;
-        SetArea(false);
-        StopAllRoutines();
-        StartRoutine(IEBloom());
-    }
-
-    private IEnumerator IEBloom()
-    {
-        yield return warning;
-        SetArea(true);
-        yield return open;
-        SetArea(false);
+        OpenWindow(Warning, Open);
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zarnok.Platform;
 
@@ -21,18 +20,16 @@ public sealed class ThrowerStone : Behaviour
     private Action landed = null!;
     private Action<Vector3>? onLanded;
     private Vector3 target;
-    private WaitForSeconds? breakWait;
-    private Func<IEnumerator>? breakThenHide;
+    private float hideAt = float.PositiveInfinity;
 
     protected override void Awake()
     {
         landed = Landed;
-        breakWait = new WaitForSeconds(BreakSeconds);
-        breakThenHide = IEBreak;
     }
 
     protected override void OnEnable()
     {
+        hideAt = float.PositiveInfinity;
         if (look != null) look.enabled = true;
         impact?.gameObject.SetActive(false);
     }
@@ -53,13 +50,12 @@ public sealed class ThrowerStone : Behaviour
         var tell = onLanded;
         onLanded = null;
         tell?.Invoke(target);
-        StartRoutine(breakThenHide!());
+        hideAt = Time.time + BreakSeconds;
     }
 
-    private IEnumerator IEBreak()
+    protected internal override void Update()
     {
-        yield return breakWait;
-        gameObject.SetActive(false);
+        if (Time.time >= hideAt) gameObject.SetActive(false);
     }
 
     protected override void OnDisable() => Tweens.KillTarget(transform);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zarnok.Platform;
 using Zarnok.Startup;
@@ -23,15 +22,19 @@ public sealed class SkillShoot : Behaviour
     public Rigidbody2D? body;
     /// <summary>The drawn part, mirrored for a flight to the left.</summary>
     public Transform? look;
-    private WaitForSeconds? life;
-    private Func<IEnumerator>? hideLater;
+    private float hideAt = float.PositiveInfinity;
 
     protected override void Awake()
     {
         body ??= GetComponent<Rigidbody2D>();
         look ??= transform;
-        life = new WaitForSeconds(Life);
-        hideLater = IEHide;
+    }
+
+    protected override void OnEnable() => hideAt = float.PositiveInfinity;
+
+    protected internal override void Update()
+    {
+        if (Time.time >= hideAt) Hide();
     }
 
     /// <summary>Sends it along <paramref name="direction"/>; with <paramref name="isRorate"/> it moves and turns to its flight.</summary>
@@ -48,14 +51,7 @@ public sealed class SkillShoot : Behaviour
             }
         }
         this.dmgSkill = dmgSkill;
-        StopAllRoutines();
-        StartRoutine(hideLater!());
-    }
-
-    private IEnumerator IEHide()
-    {
-        yield return life;
-        Hide();
+        hideAt = Time.time + Life;
     }
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
@@ -75,6 +71,7 @@ public sealed class SkillShoot : Behaviour
     private void Hide()
     {
         isCanTrigger = false;
+        hideAt = float.PositiveInfinity;
         if (body != null) body.velocity = Vector2.Zero;
         gameObject.SetActive(false);
     }
