@@ -23,8 +23,8 @@ public sealed class DesktopOptions
     private const string Options =
         "usage: zarnok [options]\n" +
         "  --help               show this help\n" +
-        "  --windowed           start in a window (default)\n" +
-        "  --fullscreen         start in full screen\n" +
+        "  --windowed           this run in a window (otherwise as kept in the settings; a window at first)\n" +
+        "  --fullscreen         this run in full screen\n" +
         "  --size WxH           window size in pixels (default 1600x900, shrunk to fit the screen)\n" +
         "  --profile-dir DIR    where saves live (default $XDG_DATA_HOME/zarnok or ~/.local/share/zarnok)\n" +
         "  --seed N             seed the random generator for a repeatable run\n" +

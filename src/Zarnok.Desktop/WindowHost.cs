@@ -1,15 +1,17 @@
 using Raylib_cs;
 using Zarnok.Desktop.Audio;
 using Zarnok.Battle;
+using Zarnok.Meta;
 using Zarnok.Startup;
 using Zarnok.Platform;
 
 namespace Zarnok.Desktop;
 
 /// <summary>
-/// The game in a native window: resizable, vsync, F11 or Alt+Enter for full screen, the mouse
-/// as a finger. Frames run on real time; with --frames it quits after that many, and with
-/// --screenshot it writes the last frame as PNG first.
+/// The game in a native window: resizable, vsync and full screen as the player chose them in the
+/// settings (F11 or Alt+Enter switches full screen and keeps the choice), the mouse as a finger,
+/// links opened through the desktop's opener. Frames run on real time; with --frames it quits
+/// after that many, and with --screenshot it writes the last frame as PNG first.
 /// </summary>
 public sealed class WindowHost
 {
@@ -32,7 +34,8 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         OpenAtFittingSize();
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (options.fullscreen) ToggleFullscreen();
+        var display = new DesktopDisplay();
+        if (options.fullscreen) display.SetFullscreen(true);
 
         var font = new RaylibFont(FontLocator.FindSans());
         var engine = new Engine
@@ -44,8 +47,12 @@ public sealed class WindowHost
         // Sound is optional: without a device the player stays silent after one log line.
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
+        engine.SetService<IDisplayControl>(display);
+        engine.SetService<IExternalOpener>(new XdgOpener());
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var error = GameBoot.Start(engine, Program.SettingsOf(options));
+        // The stored display choices; --fullscreen or --windowed decide the mode for this run.
+        if (error == null) ScreenSettings.ApplyStored(engine, includeFullscreen: !options.fullscreen && !options.windowed);
         var bot = engine.GetService<AutoplayPilot>();
         if (bot != null && options.autoplay) bot.finished += line => Console.WriteLine(line);
         if (error != null)
@@ -62,7 +69,7 @@ public sealed class WindowHost
         while (!quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleFullscreen();
+                ScreenSettings.SetFullscreen(engine, !display.isFullscreen);
             engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
             bool last = options.frames is int n && frame >= n;
@@ -138,6 +145,4 @@ public sealed class WindowHost
             Raylib.UnloadImage(image);
         }
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 }
