@@ -38,24 +38,24 @@ public static class EnemyContent
     {
         // Region 1, the forest: goblins and their chiefs.
         Register<C1>(templates, CreepID.C1, Looks.Goblin, static e => { e.speedMove = 180f; e.speedGoAround = 130f; });
-        Register<C2>(templates, CreepID.C2, Looks.Goblin, static e => { e.speedMove = 190f; e.speedGoAround = 140f; });
-        Register<C3_GoblinJavelin>(templates, CreepID.C3, Looks.Goblin, static e => { e.speedMove = 200f; e.speedGoAround = 140f; });
-        Register<C2_GoblinThrower>(templates, CreepID.C11, Looks.SmallGoblin);
-        Register<E1>(templates, CreepID.E1, Looks.Elite(Looks.Forest), static e => { e.speedMove = 200f; e.speedGoAround = 160f; e.pushPower = 2f; });
-        Register<E2>(templates, CreepID.E2, Looks.Elite(Looks.Forest), static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
-        Register<E3>(templates, CreepID.E3, Looks.Elite(Looks.Forest), static e => { e.speedGoAround = 2f; e.pushPower = 2f; });
+        Register<C2>(templates, CreepID.C2, Looks.C2, static e => { e.speedMove = 190f; e.speedGoAround = 140f; });
+        Register<C3_GoblinJavelin>(templates, CreepID.C3, Looks.Javelin, static e => { e.speedMove = 200f; e.speedGoAround = 140f; });
+        Register<C2_GoblinThrower>(templates, CreepID.C11, Looks.Thrower);
+        Register<E1>(templates, CreepID.E1, Looks.E1, static e => { e.speedMove = 200f; e.speedGoAround = 160f; e.pushPower = 2f; });
+        Register<E2>(templates, CreepID.E2, Looks.E2, static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
+        Register<E3>(templates, CreepID.E3, Looks.E3, static e => { e.speedGoAround = 2f; e.pushPower = 2f; });
         // Region 2: soldiers, archers and knights.
-        Register<C4_Soldier>(templates, CreepID.C4, Looks.Human(Looks.Steel), static e => { e.speedMove = 2.4f; e.speedGoAround = 1.8f; });
-        Register<C5_Archer>(templates, CreepID.C5, Looks.Human(Looks.Steel), static e => e.speedGoAround = 2.2f);
-        Register<C6FemaleSoldier>(templates, CreepID.C6, Looks.Human(Looks.Steel), static e => { e.speedMove = 200f; e.speedGoAround = 150f; });
-        Register<C7FemaleArcher>(templates, CreepID.C7, Looks.Human(Looks.Sand), static e => e.speedGoAround = 2.4f);
-        Register<E4>(templates, CreepID.E4, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
-        Register<E5>(templates, CreepID.E5, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
+        Register<C4_Soldier>(templates, CreepID.C4, Looks.Soldier, static e => { e.speedMove = 2.4f; e.speedGoAround = 1.8f; });
+        Register<C5_Archer>(templates, CreepID.C5, Looks.Archer, static e => e.speedGoAround = 2.2f);
+        Register<C6FemaleSoldier>(templates, CreepID.C6, Looks.FemaleSoldier, static e => { e.speedMove = 200f; e.speedGoAround = 150f; });
+        Register<C7FemaleArcher>(templates, CreepID.C7, Looks.FemaleArcher, static e => e.speedGoAround = 2.4f);
+        Register<E4>(templates, CreepID.E4, Looks.E4, static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
+        Register<E5>(templates, CreepID.E5, Looks.E5, static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
         Register<E6>(templates, CreepID.E6, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 2f; e.pushPower = 2f; });
         Register<E7>(templates, CreepID.E7, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
         // Region 3: the desert.
-        Register<C8DesertSwordman>(templates, CreepID.C8, Looks.Human(Looks.Sand), static e => { e.speedMove = 190f; e.speedGoAround = 140f; });
-        Register<C9DesertSpearman>(templates, CreepID.C9, Looks.Human(Looks.Sand), static e => { e.speedMove = 170f; e.speedGoAround = 130f; });
+        Register<C8DesertSwordman>(templates, CreepID.C8, Looks.DesertSwordman, static e => { e.speedMove = 190f; e.speedGoAround = 140f; });
+        Register<C9DesertSpearman>(templates, CreepID.C9, Looks.DesertSpearman, static e => { e.speedMove = 170f; e.speedGoAround = 130f; });
         Register<C10DesertTiger>(templates, CreepID.C10, Looks.Tiger, static e => { e.speedMove = 260f; e.speedGoAround = 180f; });
         Register<E8>(templates, CreepID.E8, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 1.8f; e.pushPower = 1.5f; });
         Register<E9>(templates, CreepID.E9, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
@@ -77,34 +77,42 @@ public static class EnemyContent
         _ => kind.ToString(),
     };
 
-    /// <summary>The looks of the kinds by size class and region colour.</summary>
+    /// <summary>
+    /// Where each kind's figure has its parts (body box, weapon hit box relative to the weapon
+    /// bone, gauge height over the head) and the colour of its appear sparks, measured on the figures.
+    /// </summary>
     public static class Looks
     {
         public static readonly Color Forest = new(190, 255, 140), Steel = new(255, 160, 150), Sand = new(130, 240, 220);
 
         public static EnemyLook Goblin => new();
-
-        public static EnemyLook SmallGoblin => new()
-        {
-            bodyOffset = new Vector2(0f, 0.85f), bodySize = new Vector2(0.8f, 1.55f), gaugeHeight = 2.05f,
-        };
-
-        public static EnemyLook Human(Color appear) => new()
-        {
-            bodyOffset = new Vector2(0f, 1.15f), bodySize = new Vector2(0.9f, 2.2f),
-            hitBoxOffset = new Vector2(0.55f, 0.4f), hitBoxSize = new Vector2(1.1f, 0.9f), gaugeHeight = 2.75f, appearColor = appear,
-        };
-
-        public static EnemyLook Tiger => new()
-        {
-            bodyOffset = new Vector2(0f, 0.7f), bodySize = new Vector2(2.2f, 1.3f),
-            hitBoxOffset = new Vector2(0.45f, 0.2f), hitBoxSize = new Vector2(1f, 0.8f), gaugeHeight = 1.9f, appearColor = Sand,
-        };
+        public static EnemyLook C2 => Of(0.1f, 0.95f, 0.95f, 1.85f, 0.72f, 0f, 0.9f, 0.55f, 2.2f, new Color(216, 208, 112));
+        public static EnemyLook Thrower => Of(0.05f, 0.88f, 0.8f, 1.7f, 0.09f, 0f, 0.25f, 0.25f, 2.05f, new Color(184, 240, 112));
+        public static EnemyLook Javelin => Of(0.05f, 0.93f, 0.85f, 1.8f, 0.95f, 0f, 0.6f, 0.3f, 2.2f, new Color(255, 154, 154));
+        public static EnemyLook E1 => Of(0.1f, 1.3f, 1.3f, 2.55f, 0.83f, -0.15f, 0.95f, 0.65f, 3.3f, new Color(255, 178, 60));
+        public static EnemyLook E2 => Of(0.15f, 1.45f, 1.75f, 2.8f, 1.3f, 0f, 1.4f, 0.8f, 3.55f, new Color(255, 200, 112));
+        public static EnemyLook E3 => Of(0.1f, 1.5f, 1.3f, 2.95f, 1.35f, 0.1f, 0.75f, 1.05f, 3.4f, new Color(255, 106, 76));
+        public static EnemyLook Tiger => Of(0.05f, 0.75f, 2.3f, 1.3f, 0f, -0.05f, 0.75f, 0.55f, 1.95f, new Color(95, 224, 208));
+        public static EnemyLook Soldier => Of(0f, 1.08f, 0.8f, 2.1f, 0.55f, 0.3f, 1.1f, 0.9f, 2.45f, new Color(255, 154, 134));
+        public static EnemyLook Archer => Of(0f, 1.08f, 0.75f, 2.1f, 0f, 0f, 0.3f, 0.3f, 2.4f, new Color(180, 200, 255));
+        public static EnemyLook FemaleSoldier => Of(0f, 1.05f, 0.75f, 2.05f, 0.6f, -0.3f, 1.2f, 0.9f, 2.45f, new Color(255, 180, 200));
+        public static EnemyLook FemaleArcher => Of(0f, 1.05f, 0.72f, 2.05f, 0f, 0f, 0.3f, 0.3f, 2.35f, new Color(140, 240, 224));
+        public static EnemyLook DesertSwordman => Of(0f, 1.1f, 0.85f, 2.15f, 0.55f, 0.3f, 1.1f, 0.9f, 2.5f, new Color(255, 216, 144));
+        public static EnemyLook DesertSpearman => Of(0f, 1.1f, 0.85f, 2.15f, 1.1f, 0f, 0.9f, 0.36f, 2.6f, new Color(255, 184, 112));
+        public static EnemyLook E4 => Of(0.2f, 1.15f, 1.4f, 2.3f, 0.18f, 0f, 1.0f, 0.9f, 2.9f, new Color(255, 166, 64));
+        /// <summary>The lance's thrust reaches far: the hit box covers the wind streak along the lance.</summary>
+        public static EnemyLook E5 => Of(0f, 1.4f, 0.8f, 2.7f, 4.65f, 0f, 7.3f, 0.5f, 3.1f, new Color(255, 210, 90));
 
         public static EnemyLook Elite(Color appear) => new()
         {
             bodyOffset = new Vector2(0f, 1.45f), bodySize = new Vector2(1.3f, 2.8f),
             hitBoxOffset = new Vector2(0.7f, 0.5f), hitBoxSize = new Vector2(1.4f, 1.2f), gaugeHeight = 3.5f, appearColor = appear,
+        };
+
+        private static EnemyLook Of(float bodyX, float bodyY, float bodyW, float bodyH, float hitX, float hitY, float hitW, float hitH, float gauge, Color appear) => new()
+        {
+            bodyOffset = new Vector2(bodyX, bodyY), bodySize = new Vector2(bodyW, bodyH),
+            hitBoxOffset = new Vector2(hitX, hitY), hitBoxSize = new Vector2(hitW, hitH), gaugeHeight = gauge, appearColor = appear,
         };
     }
 
