@@ -47,6 +47,9 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 
     public string name { get; }
 
+    /// <summary>The loaded raylib font (its atlas and glyph table).</summary>
+    public Font raylibFont => font;
+
     private int Index(char ch) => ch < 256 ? ch : '?';
 
     /// <summary>Width of the text at a size given in the caller's units.</summary>

@@ -17,10 +17,13 @@ public sealed class WindowHost
 
     public WindowHost(DesktopOptions options) => this.options = options;
 
+    /// <summary>How the game's window is asked for (the drawing bench opens its window the same way).</summary>
+    public static ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.width, options.height, "Zarnok");
         if (!Raylib.IsWindowReady())
         {
@@ -68,6 +71,12 @@ public sealed class WindowHost
             engine.Frame(Raylib.GetFrameTime());
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
+            if (options.quitAtHome && HomeIsShown(engine))
+            {
+                double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine($"home drawn: frame {frame}, {ms:0} ms after process start");
+                quit = true;
+            }
             if (last || engine.quitRequested) quit = true;
         }
         engine.Shutdown();
@@ -79,6 +88,10 @@ public sealed class WindowHost
     }
 
     private bool screenshotFailed;
+
+    /// <summary>The home scene is active and no loading screen covers it.</summary>
+    private static bool HomeIsShown(Engine engine) =>
+        engine.Scenes.activeScene.name == GameScenes.Home && !LoadingScene.BlocksInput;
 
     private void WriteScreenshot(string path)
     {
