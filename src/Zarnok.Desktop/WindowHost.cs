@@ -36,10 +36,11 @@ public sealed class WindowHost
         if (options.fullscreen) ToggleFullscreen();
 
         var font = new RaylibFont(FontLocator.FindSans());
+        var renderer = new RaylibRenderer(font);
         var engine = new Engine
         {
-            renderBackend = new RaylibRenderer(font),
-            textMeasurer = font,
+            renderBackend = renderer,
+            textMeasurer = font.glyphs,
             inputSource = new RaylibInput(),
         };
         // Sound is optional: without a device the player stays silent after one log line.
@@ -52,6 +53,7 @@ public sealed class WindowHost
         if (error != null)
         {
             audio.Dispose();
+            renderer.Dispose();
             font.Dispose();
             Raylib.CloseWindow();
             Console.Error.WriteLine("zarnok: " + error);
@@ -82,6 +84,7 @@ public sealed class WindowHost
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.
         audio.Dispose();
+        renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;

@@ -37,12 +37,13 @@ internal static class DrawBench
         {
             using var host = new HeadlessHost(Width, Height);
             host.engine.debugLogEnabled = false;
-            host.engine.textMeasurer = font;
+            host.engine.textMeasurer = font.glyphs;
             frame.RunTo(host);
             var list = host.engine.render;
             var (g, p) = Interleave(() => game.Draw(list), () => plain.Draw(list));
             Console.WriteLine($"draw {frame.name}: game {g:0.00} ms, plain {p:0.00} ms, ratio {g / p:0.00}");
         }
+        game.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine($"startup: home {StartupProbe.MedianHomeMs(Starts):0} ms");
