@@ -18,12 +18,24 @@ public sealed class WindowHost
     public WindowHost(DesktopOptions options) => this.options = options;
 
     /// <summary>How the game's window is asked for (the drawing bench opens its window the same way).</summary>
-    public static ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+    public static ConfigFlags WindowFlags(DisplaySettings display) =>
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (display.multisampling ? ConfigFlags.Msaa4xHint : 0);
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
+        // The profile is opened before the window, whose display settings live in it.
+        var settings = Program.SettingsOf(options);
+        var store = FilePreferenceStore.TryOpen(settings.profileFolder!, out var storeError);
+        if (store == null)
+        {
+            Console.Error.WriteLine("zarnok: " + storeError);
+            return 2;
+        }
+        settings.profileFolder = null;
+        var display = DisplaySettings.Load(store);
+        if (options.msaa) display.multisampling = true;
+        Raylib.SetConfigFlags(WindowFlags(display));
         Raylib.InitWindow(options.width, options.height, "Zarnok");
         if (!Raylib.IsWindowReady())
         {
@@ -43,11 +55,12 @@ public sealed class WindowHost
             textMeasurer = font.glyphs,
             inputSource = new RaylibInput(),
         };
+        engine.SetService<IPreferenceStore>(store);
         // Sound is optional: without a device the player stays silent after one log line.
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var error = GameBoot.Start(engine, Program.SettingsOf(options));
+        var error = GameBoot.Start(engine, settings);
         var bot = engine.GetService<AutoplayPilot>();
         if (bot != null && options.autoplay) bot.finished += line => Console.WriteLine(line);
         if (error != null)

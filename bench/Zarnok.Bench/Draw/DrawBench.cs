@@ -27,8 +27,8 @@ internal static class DrawBench
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game's own window, without vsync so frames are not held to the display's rate.
-        Raylib.SetConfigFlags(WindowHost.WindowFlags & ~ConfigFlags.VSyncHint);
+        // The game's own window with the default display settings, without vsync so frames are not held to the display's rate.
+        Raylib.SetConfigFlags(WindowHost.WindowFlags(new DisplaySettings()) & ~ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "Zarnok draw bench");
         var font = new RaylibFont(FontLocator.FindSans());
         var game = new RaylibRenderer(font);
