@@ -182,7 +182,13 @@ public sealed class FrameMesh
     {
         ref var open = ref batches[batchCount - 1];
         if (open.clip == clip) return;
-        if (open.count == 0) { open.clip = clip; return; }
+        if (open.count == 0)
+        {
+            // Nothing was drawn under the last change: carry on with the batch before when it had this clip.
+            if (batchCount > 1 && batches[batchCount - 2].clip == clip) batchCount--;
+            else open.clip = clip;
+            return;
+        }
         OpenBatch(clip);
     }
 
