@@ -47,7 +47,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (options.fullscreen) ToggleFullscreen();
 
-        var font = new RaylibFont(FontLocator.FindSans());
+        var font = new RaylibFont(FontLocator.FindSans(store));
         var renderer = new RaylibRenderer(font);
         var engine = new Engine
         {
