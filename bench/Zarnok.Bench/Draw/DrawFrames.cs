@@ -18,7 +18,11 @@ internal sealed class DrawFrame
     /// <summary>The frames of the drawing bench, in the order printed.</summary>
     public static DrawFrame[] All() => new[]
     {
-        new DrawFrame { name = "start", settings = new BootSettings { seed = 1 }, settleFrames = 4 },
+        new DrawFrame
+        {
+            name = "start", settings = new BootSettings { seed = 1 },
+            ready = static e => e.Scenes.activeScene.name == GameScenes.Start && LoadingScene.BlocksInput,
+        },
         new DrawFrame
         {
             name = "home", settings = new BootSettings { seed = 1 }, settleFrames = 60,
