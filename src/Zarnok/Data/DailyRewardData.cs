@@ -5,7 +5,10 @@ namespace Zarnok.Data;
 /// <summary>The stored daily reward state: the authored day list and the claim progress.</summary>
 public sealed class DailyRewardData
 {
-    /// <summary>Reward of day d at position d (14 days).</summary>
+    /// <summary>The days of the list.</summary>
+    public const int Days = 14;
+
+    /// <summary>Reward of day d at position d (<see cref="Days"/> days).</summary>
     public List<RewardElement> listDay = new();
     /// <summary>The day whose reward is next to claim, 0..14.</summary>
     public int dayCurrent;

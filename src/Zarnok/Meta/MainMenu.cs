@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "item", "money", "nointernet", "noads", "quit", "reward", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -151,7 +151,7 @@ public sealed class MainMenu : Behaviour
     protected override void Start()
     {
         CheckNotifiResources();
-        AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.Home);
+        SoundManager.THIS?.PlaySoundBG(SoundManager.THIS.mainMenuBGM, true);
         var user = ObjectPooling.THIS?.userEmpty;
         if (user != null && objNotiGiftAds != null) objNotiGiftAds.SetActive(user.indexAdGift < 4);
         RefreshStoryButton();
@@ -250,6 +250,7 @@ public sealed class MainMenu : Behaviour
     {
         if (LoadingScene.BlocksInput || IntroController.THIS != null) return;
         if (objLockAll != null && objLockAll.activeSelf) return;
+        if (UiInput.Of(gameObject.engine).keysCaptured) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B)) HandleBack();
     }
 
@@ -454,6 +455,15 @@ public sealed class MainMenu : Behaviour
             case "gift": ClickGift(); return true;
             case "shop": ClickShop(); return true;
             case "setting": ClickSetting(); return true;
+            case "setting-display": ClickSetting(); settingController?.view?.ShowPage(SettingsView.DisplayPage); return true;
+            case "setting-controls": ClickSetting(); settingController?.view?.ShowPage(SettingsView.ControlsPage); return true;
+            case "setting-prompt":
+                ClickSetting();
+                settingController?.view?.ShowPage(SettingsView.ControlsPage);
+                settingController?.view?.StartRebind(InputAction.Attack, 0);
+                return true;
+            // The battle's pause popup, with --level: the battle pauses once the fight is on.
+            case "pause": return true;
             case "money": m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false); return true;
             case "nointernet": popupNoInternet?.OpenPanel(); return true;
             case "noads": ShowNoAdvertisement(); return true;

@@ -17,10 +17,14 @@ internal sealed class HomeFixture : IDisposable
     public readonly ObjectPooling root;
     public readonly MemoryPreferenceStore store;
 
-    /// <summary>A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart).</summary>
-    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null)
+    /// <summary>
+    /// A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart);
+    /// <paramref name="prepare"/> runs on the engine before the root object is made (battle content, services).
+    /// </summary>
+    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null, Action<HeadlessHost>? prepare = null)
     {
         host = new HeadlessHost();
+        prepare?.Invoke(host);
         if (reuse != null) host.engine.SetService<IPreferenceStore>(reuse);
         store = (MemoryPreferenceStore)Prefs.Store;
         store.SetInt(PrefKeys.FirstOpenGame, 1);
