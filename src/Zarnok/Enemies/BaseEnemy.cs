@@ -132,14 +132,15 @@ public abstract partial class BaseEnemy : Behaviour
         var a = m_animator;
         if (a != null)
         {
-            a.SetInteger(EnemyParams.Hit, 0);
-            a.SetInteger(EnemyParams.Dead, 0);
-            a.SetBool(EnemyParams.Thinking, false);
-            a.SetBool(EnemyParams.Attack, false);
-            a.SetBool(EnemyParams.Attack2, false);
-            a.SetBool(EnemyParams.GoArround, false);
-            a.SetBool(EnemyParams.MoveFollow, false);
-            a.SetBool(EnemyParams.DeadExplosion, false);
+            // Boss graphs have no hit or attack parameters: only what the graph has is reset.
+            ResetInt(a, EnemyParams.Hit);
+            ResetInt(a, EnemyParams.Dead);
+            ResetBool(a, EnemyParams.Thinking);
+            ResetBool(a, EnemyParams.Attack);
+            ResetBool(a, EnemyParams.Attack2);
+            ResetBool(a, EnemyParams.GoArround);
+            ResetBool(a, EnemyParams.MoveFollow);
+            ResetBool(a, EnemyParams.DeadExplosion);
         }
         isFreezzeRotate = isDead = isFreezze = isAttack = isFollow = isHitting = false;
         enemyCurrentState = enemyNextState = EnemyState.None;
@@ -186,6 +187,9 @@ public abstract partial class BaseEnemy : Behaviour
     }
 
     private GameManager? subscribedTo;
+
+    private static void ResetInt(Animator a, string name) { if (a.HasParameter(name)) a.SetInteger(name, 0); }
+    private static void ResetBool(Animator a, string name) { if (a.HasParameter(name)) a.SetBool(name, false); }
 
     protected override void OnDisable()
     {
@@ -255,8 +259,7 @@ public abstract partial class BaseEnemy : Behaviour
         if (thinkingPending && Time.unscaledTime >= thinkingEndsAt)
         {
             thinkingPending = false;
-            if (FighterPosition(out var fp))
-                enemyNextState = DistanceTo(fp) > distanceFollow ? EnemyState.MoveFollow : EnemyState.GoArround;
+            if (FighterPosition(out var fp)) EndIdlePause(fp);
         }
         if (isPause) return;
         var player = PlayerController.THIS;
@@ -482,6 +485,10 @@ public abstract partial class BaseEnemy : Behaviour
         thinkingEndsAt = Time.unscaledTime + 1f;
     }
 
+    /// <summary>The idle pause is over: chase when the fighter is beyond the chase distance, else circle.</summary>
+    protected virtual void EndIdlePause(Vector3 fighter) =>
+        enemyNextState = DistanceTo(fighter) > distanceFollow ? EnemyState.MoveFollow : EnemyState.GoArround;
+
     // ---- movement helpers ----
 
     /// <summary>The fighter's position, false when there is no fighter.</summary>
@@ -622,8 +629,12 @@ public abstract partial class BaseEnemy : Behaviour
             case "DestroyObject": DestroyObject(); break;
             case "Stone_Attack": Stone_Attack(); break;
             case "Attack": Attack(); break;
+            default: OnKindEvent(e.name); break;
         }
     }
+
+    /// <summary>A clip event the shared hooks do not know (the bosses' skill events).</summary>
+    protected virtual void OnKindEvent(string name) { }
 
     /// <summary>The impact frame of a skill attack.</summary>
     public virtual void Skill() { }

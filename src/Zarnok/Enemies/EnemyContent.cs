@@ -22,6 +22,11 @@ public static class EnemyContent
         hooks.Register<NpcHitPushFMS>(nameof(NpcHitPushFMS));
         hooks.Register<NpcDeadFMS>(nameof(NpcDeadFMS));
         hooks.Register<NpcDeadExplosion>(nameof(NpcDeadExplosion));
+        hooks.Register<NpcBossSkill1>(nameof(NpcBossSkill1));
+        hooks.Register<NpcBossSkill2>(nameof(NpcBossSkill2));
+        hooks.Register<NpcBossSkill3>(nameof(NpcBossSkill3));
+        hooks.Register<NpcBossSkill4>(nameof(NpcBossSkill4));
+        hooks.Register<NpcBossSkill4_2>(nameof(NpcBossSkill4_2));
     }
 
     /// <summary>
@@ -60,6 +65,13 @@ public static class EnemyContent
         Register<E8>(templates, CreepID.E8, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 1.8f; e.pushPower = 1.5f; });
         Register<E9>(templates, CreepID.E9, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
         Register<E10>(templates, CreepID.E10, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 1.6f; e.pushPower = 1.5f; });
+        // The bosses: circling speeds in units per second (the chase is 3 units per second).
+        Register<B1>(templates, CreepID.B1, Looks.Boss(Looks.Forest), static e => e.speedGoAround = 2.2f);
+        Register<B2>(templates, CreepID.B2, Looks.Boss(Looks.Forest), static e => e.speedGoAround = 2f);
+        Register<B3>(templates, CreepID.B3, Looks.Boss(new Color(200, 120, 255)), static e => e.speedGoAround = 2.2f);
+        Register<B4>(templates, CreepID.B4, Looks.Boss(Looks.Steel), static e => e.speedGoAround = 2f);
+        Register<B5>(templates, CreepID.B5, Looks.Boss(Looks.Sand), static e => e.speedGoAround = 0f);
+        Register<B6>(templates, CreepID.B6, Looks.Boss(Looks.Sand), static e => e.speedGoAround = 2.6f);
     }
 
     /// <summary>The figure (and graph and class) name of a kind: the kind's class name.</summary>
@@ -102,6 +114,13 @@ public static class EnemyContent
         public static EnemyLook E4 => Of(0.2f, 1.15f, 1.4f, 2.3f, 0.18f, 0f, 1.0f, 0.9f, 2.9f, new Color(255, 166, 64));
         /// <summary>The lance's thrust reaches far: the hit box covers the wind streak along the lance.</summary>
         public static EnemyLook E5 => Of(0f, 1.4f, 0.8f, 2.7f, 4.65f, 0f, 7.3f, 0.5f, 3.1f, new Color(255, 210, 90));
+
+        /// <summary>A boss figure: about twice a fighter's height, its blade sweeping well in front of it.</summary>
+        public static EnemyLook Boss(Color appear) => new()
+        {
+            bodyOffset = new Vector2(0.2f, 2.4f), bodySize = new Vector2(2.6f, 4.7f),
+            hitBoxOffset = new Vector2(2.2f, 0f), hitBoxSize = new Vector2(2.4f, 1.4f), gaugeHeight = 5.9f, appearColor = appear,
+        };
 
         public static EnemyLook Elite(Color appear) => new()
         {
@@ -196,6 +215,7 @@ public static class EnemyContent
             elite.collisonEnemy = hit;
             elite.trnAttackEffect = BonePoint(go, figure, "fxPoint", new Vector2(1.4f, 0.1f));
         }
+        if (enemy is BossEnemy boss) AddBossParts(go, figure, boss, sparks);
         switch (enemy)
         {
             case E1 e1:
@@ -215,6 +235,53 @@ public static class EnemyContent
                 thrower.trnTarget = marker;
                 break;
         }
+    }
+
+    /// <summary>The bosses' parts: a wider gauge, the appear flash, and the points and glows their skills use.</summary>
+    private static void AddBossParts(GameObject go, SkeletalFigure figure, BossEnemy boss, ParticleEmitter sparks)
+    {
+        var bar = go.GetComponentInChildren<EnemyGauge>(includeInactive: true);
+        if (bar != null) { bar.width = 2f; bar.height = 0.16f; }
+        sparks.transform.localPosition = new Vector3(0f, 2f, 0f);
+        sparks.emitRadius = 1.4f;
+        boss.parAppear = sparks;
+        switch (boss)
+        {
+            case B1 b1:
+                b1.trnAppearEffect = BonePoint(go, figure, "fxPoint", new Vector2(1.2f, 4.2f));
+                break;
+            case B2 b2:
+                b2.trnSkill = BonePoint(go, figure, "shootPoint", new Vector2(0.9f, 3.4f));
+                break;
+            case B3 b3:
+                b3.trnTuluc = BonePoint(go, figure, "shootPoint", new Vector2(0.9f, 3.4f));
+                b3.parTuluc = ChargeGlow(b3.trnTuluc, new Color(220, 120, 255));
+                break;
+            case FourSkillBoss four:
+                four.trnTuluc1 = BonePoint(go, figure, "skill1Point", new Vector2(2.4f, 0.05f));
+                four.trnTuluc2 = BonePoint(go, figure, "skill2Point", new Vector2(3f, 0f));
+                four.trnTuluc3 = BonePoint(go, figure, "skill3Point", new Vector2(0.9f, 3.6f));
+                if (four is B4 b4) b4.parTulucSkill3 = ChargeGlow(four.trnTuluc3, new Color(255, 140, 60));
+                break;
+        }
+    }
+
+    /// <summary>Motes drawn into a point while a skill charges (off until the skill says).</summary>
+    private static ParticleEmitter ChargeGlow(Transform at, Color color)
+    {
+        var glow = at.gameObject.AddComponent(new ParticleEmitter(40));
+        glow.glow = true;
+        glow.emitting = false;
+        glow.rate = 50f;
+        glow.lifetimeMin = 0.25f; glow.lifetimeMax = 0.5f;
+        glow.speedMin = 0.5f; glow.speedMax = 1.5f;
+        glow.emitRadius = 0.5f;
+        glow.drag = 3f;
+        glow.startSize = 0.35f; glow.endSize = 0.05f;
+        glow.startColor = color;
+        glow.endColor = color.WithAlpha(0f);
+        glow.sortingLayer = 2;
+        return glow;
     }
 
     /// <summary>

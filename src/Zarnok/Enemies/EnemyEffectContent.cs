@@ -156,5 +156,14 @@ public static class EnemyEffectContent
 public sealed class ShakeOnShow : Behaviour
 {
     public ShakePreset preset = new(0.1f, 0.2f, 26f);
-    protected override void OnEnable() => CameraFollower.MainOf(gameObject.engine)?.Shake(preset);
+    /// <summary>A named preset of the camera, used instead of <see cref="preset"/> when set.</summary>
+    public string? presetName;
+
+    protected override void OnEnable()
+    {
+        var camera = CameraFollower.MainOf(gameObject.engine);
+        if (camera == null) return;
+        if (presetName != null) camera.Shake(presetName);
+        else camera.Shake(preset);
+    }
 }

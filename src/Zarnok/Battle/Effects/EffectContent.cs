@@ -58,6 +58,7 @@ public static class EffectContent
         Spells.StrikeSpellContent.Register(templates);
         Spells.DashSpellContent.Register(templates);
         Enemies.EnemyEffectContent.Register(templates);
+        Enemies.BossEffectContent.Register(templates);
     }
 
     private static void RegisterSpark(TemplateRegistry templates, EffectEnum tag, SparkLook look) =>

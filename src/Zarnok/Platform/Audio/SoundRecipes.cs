@@ -18,6 +18,8 @@ public static class SoundRecipes
     public const string Victory = "victory", Defeat = "defeat", BossRoar = "boss_roar";
     public const string Explosion = "explosion", Thunder = "thunder", Talk = "talk";
     public const string BossAppear = "boss_appear";
+    public const string BossSlash = "boss_slash", BossWindUp = "boss_windup", BossChain = "boss_chain", BossThrow = "boss_throw";
+    public const string BossSeeds = "boss_seeds", BossPetals = "boss_petals", BossPetalStrike = "boss_petal_strike";
 
     /// <summary>Every authored recipe, in no particular order.</summary>
     public static readonly IReadOnlyList<SoundRecipe> All = new[]
@@ -124,6 +126,48 @@ public static class SoundRecipes
             new VoiceRecipe { Wave = Waveform.Saw, Frequency = 73.42f, Attack = 0.5f, Decay = 0.3f, Sustain = 0.7f, Hold = 0.4f, Release = 0.6f, LowPass = 500f, LowPassEnd = 1400f, VibratoRate = 4f, VibratoDepth = 0.1f, Gain = 0.4f },
             new VoiceRecipe { Wave = Waveform.Saw, Frequency = 77.78f, Attack = 0.5f, Decay = 0.3f, Sustain = 0.7f, Hold = 0.4f, Release = 0.6f, LowPass = 500f, LowPassEnd = 1400f, Gain = 0.3f },
             new VoiceRecipe { Wave = Waveform.Triangle, Frequency = 587.33f, Attack = 0.02f, Decay = 1.2f, VibratoRate = 5f, VibratoDepth = 0.05f, Delay = 0.05f, Gain = 0.12f },
+        }) { Peak = 0.5f },
+        // A heavy blade through the air and a thud: the great cleaver lands.
+        new SoundRecipe(BossSlash, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.04f, Decay = 0.3f, LowPass = 1400f, LowPassEnd = 300f, HighPass = 120f, Seed = 81 },
+            new VoiceRecipe { Wave = Waveform.Sine, Frequency = 120f, FrequencyEnd = 40f, SweepCurve = 0.5f, Decay = 0.35f, Delay = 0.12f, Gain = 0.9f },
+        }) { Peak = 0.53f },
+        // A rising growl before the charge.
+        new SoundRecipe(BossWindUp, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Saw, Frequency = 70f, FrequencyEnd = 160f, Attack = 0.2f, Decay = 0.35f, LowPass = 900f, VibratoRate = 9f, VibratoDepth = 0.8f },
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.2f, Decay = 0.3f, LowPass = 700f, Gain = 0.4f, Seed = 82 },
+        }) { Peak = 0.5f },
+        // Chain links rattling round and round.
+        new SoundRecipe(BossChain, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Square, Duty = 0.2f, Frequency = 1900f, Decay = 0.6f, VibratoRate = 16f, VibratoDepth = 0.4f, LowPass = 5000f, Gain = 0.3f },
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.05f, Decay = 0.7f, HighPass = 2500f, Gain = 0.5f, Seed = 83 },
+        }) { Peak = 0.46f },
+        // A heave and a whistle: something heavy leaves the hand.
+        new SoundRecipe(BossThrow, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.02f, Decay = 0.2f, LowPass = 2000f, LowPassEnd = 800f, Seed = 84 },
+            new VoiceRecipe { Wave = Waveform.Sine, Frequency = 900f, FrequencyEnd = 1500f, Attack = 0.05f, Decay = 0.4f, Gain = 0.3f },
+        }) { Peak = 0.46f },
+        // Seeds scattered with a soft rattle and a sour chime.
+        new SoundRecipe(BossSeeds, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Decay = 0.25f, HighPass = 3000f, Gain = 0.5f, Seed = 85 },
+            new VoiceRecipe { Wave = Waveform.Triangle, Frequency = 622f, FrequencyEnd = 587f, Decay = 0.5f, VibratoRate = 7f, VibratoDepth = 0.2f, Gain = 0.5f },
+        }) { Peak = 0.4f },
+        // A rush of petals: a breathy swirl falling away.
+        new SoundRecipe(BossPetals, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Attack = 0.1f, Decay = 0.5f, LowPass = 3000f, LowPassEnd = 600f, Seed = 86 },
+            new VoiceRecipe { Wave = Waveform.Sine, Frequency = 700f, FrequencyEnd = 300f, Attack = 0.05f, Decay = 0.5f, Gain = 0.3f },
+        }) { Peak = 0.43f },
+        // The druid bursts up out of the petals.
+        new SoundRecipe(BossPetalStrike, new[]
+        {
+            new VoiceRecipe { Wave = Waveform.Noise, Frequency = 0f, Decay = 0.3f, LowPass = 4000f, LowPassEnd = 400f, Seed = 87 },
+            new VoiceRecipe { Wave = Waveform.Sine, Frequency = 160f, FrequencyEnd = 50f, SweepCurve = 0.5f, Decay = 0.3f, Gain = 0.8f },
         }) { Peak = 0.5f },
         new SoundRecipe(Explosion, new[]
         {
