@@ -117,6 +117,8 @@ public sealed class BattleHud : Behaviour
         energyText.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(190, 44), new Vector2(0, 40), new Vector2(0.5f, 1));
 
         BuildBossBanner(root);
+        var bossBar = BossHealthBar.Create(root);
+        root.gameObject.AddComponent<BossHealthBar.Watcher>().bar = bossBar;
     }
 
     private void BuildBossBanner(RectTransform root)

@@ -102,14 +102,14 @@ public static class EnemyGallery
     }
 
     /// <summary>The root object with its start-up pools, on a store of its own so no profile is read or written.</summary>
-    private static void EnsureRoot(Scene scene)
+    internal static void EnsureRoot(Scene scene)
     {
         if (ObjectPooling.THIS != null) return;
         scene.engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());
         ObjectPooling.Create(scene);
     }
 
-    private static void Floor(Scene scene, float y)
+    internal static void Floor(Scene scene, float y)
     {
         var floor = new GameObject("Floor", scene);
         floor.transform.localPosition = new Vector3(0, y - 2.6f, 50);
@@ -119,7 +119,7 @@ public static class EnemyGallery
         band.sortingLayer = -1;
     }
 
-    private static WorldText Caption(Scene scene, string text, float x, float y, float size, Color color)
+    internal static WorldText Caption(Scene scene, string text, float x, float y, float size, Color color)
     {
         var obj = new GameObject("Caption", scene);
         obj.transform.localPosition = new Vector3(x, y, -10f);
@@ -167,13 +167,16 @@ public static class EnemyGallery
     }
 
     /// <summary>Plays a figure's clips one after another and names the kind and the clip under it.</summary>
-    private sealed class ClipCycler : Behaviour
+    internal sealed class ClipCycler : Behaviour
     {
         public const float Hold = 1.5f;
         public SkeletalFigure? figure;
         public WorldText? label;
         public string title = "";
         public float offset;
+        /// <summary>The clips to show in turn (those the figure lacks are left out) and the looping ones.</summary>
+        public string[] names = Clips;
+        public string[] looping = { "idle", "move", "circle" };
         private readonly List<string> clips = new();
         private readonly List<string> captions = new();
         private int index = -1;
@@ -182,7 +185,7 @@ public static class EnemyGallery
         protected override void Start()
         {
             if (figure == null) return;
-            foreach (var c in Clips)
+            foreach (var c in names)
                 if (figure.data.FindClip(c) != null) { clips.Add(c); captions.Add(title + " - " + c); }
             next = Time.time - offset;
         }
@@ -193,7 +196,7 @@ public static class EnemyGallery
             index = (index + 1) % clips.Count;
             string clip = clips[index];
             figure.ResetToSetupPose();
-            figure.SetAnimation(0, clip, loop: clip is "idle" or "move" or "circle");
+            figure.SetAnimation(0, clip, loop: Array.IndexOf(looping, clip) >= 0);
             if (label != null) label.text = captions[index];
             next = Time.time + Hold;
         }
@@ -237,7 +240,7 @@ public static class EnemyGallery
     }
 
     /// <summary>Shows pooled effects at fixed points, all together, once per <see cref="interval"/>, for ever.</summary>
-    private sealed class EffectReplayer : Behaviour
+    internal sealed class EffectReplayer : Behaviour
     {
         private readonly List<(string key, Vector3 at)> shows = new();
         public float interval = 1f;
