@@ -32,7 +32,7 @@ public sealed class B1 : BossEnemy
         else enemyNextState = EnemyState.GoArround;
     }
 
-    protected override EnemyState ChooseSkill() => BossSkillTables.EvenOdds(rng.Range(0, 100));
+    public override EnemyState ChooseSkill() => BossSkillTables.EvenOdds(rng.Range(0, 100));
 
     protected override void SkillEvent(string name)
     {

@@ -29,7 +29,7 @@ public sealed class B2 : BossEnemy
     /// <summary>In chase range it attacks straight away, without waiting for the cool-down.</summary>
     protected override void InChaseRange(Vector3 fighter, float now) => StartSkill(now);
 
-    protected override EnemyState ChooseSkill()
+    public override EnemyState ChooseSkill()
     {
         if (!IsNear()) return EnemyState.Skill3;
         enemyCurrentState = EnemyState.None;

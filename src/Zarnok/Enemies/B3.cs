@@ -29,7 +29,7 @@ public sealed class B3 : BossEnemy
         if (parTuluc != null) parTuluc.emitting = false;
     }
 
-    protected override EnemyState ChooseSkill() => BossSkillTables.Druid(rng.Range(0, 100));
+    public override EnemyState ChooseSkill() => BossSkillTables.Druid(rng.Range(0, 100));
 
     public override void GoToNextState()
     {

@@ -331,8 +331,8 @@ public abstract class BossEnemy : BaseEnemy
         timeAttack = now + CoolDownOf(skill);
     }
 
-    /// <summary>The kind's skill choice.</summary>
-    protected abstract EnemyState ChooseSkill();
+    /// <summary>The kind's skill choice: one draw from its table.</summary>
+    public abstract EnemyState ChooseSkill();
 
     /// <summary>The cool-down a skill starts.</summary>
     protected virtual float CoolDownOf(EnemyState skill) => enemyDataCache.cd;

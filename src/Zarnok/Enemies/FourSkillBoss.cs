@@ -20,7 +20,7 @@ public abstract class FourSkillBoss : BossEnemy
 
     protected override void OnBossEnable() => numberSkill4Have = 0;
 
-    protected override EnemyState ChooseSkill()
+    public override EnemyState ChooseSkill()
     {
         bool near = IsNearForTable();
         int roll = numberSkill4Have > 0 ? rng.Range(0, 90) : rng.Range(0, 100);
