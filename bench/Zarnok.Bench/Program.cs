@@ -7,7 +7,8 @@ namespace Zarnok.Bench;
 /// <summary>
 /// Runs each scenario headless and prints one line per scenario:
 /// <c>bench NAME: median X ms, p99 Y ms, alloc Z B/frame, dropped D fixed steps</c>, measured over the frames after
-/// warm-up. Pass scenario names to run only those.
+/// warm-up. Pass scenario names to run only those, or <c>sound-levels</c> for the level figures
+/// of every synthesised sound and music loop.
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == SoundLevelReport.Name) return SoundLevelReport.Print();
         foreach (var scenario in ScenarioList.All())
         {
             if (args.Length > 0 && Array.IndexOf(args, scenario.Name) < 0) continue;

@@ -8,35 +8,72 @@ public sealed class DesktopOptions
     public bool help, windowed, fullscreen, headless, autoplay;
     /// <summary>The story level (0-based) to start straight after start-up.</summary>
     public int? level;
-    public int width = 1600, height = 900;
+    public const int DefaultWidth = 1600, DefaultHeight = 900;
+    /// <summary>The largest side a window may ask for: X11 cannot make a larger one at all.</summary>
+    public const int MaxSide = 16384;
+    public int width = DefaultWidth, height = DefaultHeight;
+    /// <summary>The size came from --size; otherwise the default is shrunk to fit the screen.</summary>
+    public bool sizeGiven;
     public string? profileDir, screenshot, scene, panel;
     /// <summary>Spells to arm when a battle starts: spell names separated by commas, or "all".</summary>
     public string? spells;
     public int? seed;
     public int? frames;
 
-    public const string Usage =
+    private const string Options =
         "usage: zarnok [options]\n" +
         "  --help               show this help\n" +
-        "  --windowed           start in a window (default)\n" +
-        "  --fullscreen         start in full screen\n" +
-        "  --size WxH           window size in pixels (default 1600x900)\n" +
+        "  --windowed           this run in a window (otherwise as kept in the settings; a window at first)\n" +
+        "  --fullscreen         this run in full screen\n" +
+        "  --size WxH           window size in pixels (default 1600x900, shrunk to fit the screen)\n" +
         "  --profile-dir DIR    where saves live (default $XDG_DATA_HOME/zarnok or ~/.local/share/zarnok)\n" +
         "  --seed N             seed the random generator for a repeatable run\n" +
         "  --headless           no window and no sound; fixed 60 Hz steps as fast as possible (600 unless --frames)\n" +
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
-        "  --scene NAME         open a scene directly (gallery, ui-gallery, ...)\n" +
+        "  --scene NAME         open a scene directly (the scenes are listed below)\n" +
         "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
         "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run\n" +
         "  --spells LIST        arm spells when a battle starts: names separated by commas (Thunder,AtkUp), or all\n" +
+        "  --panel NAME         open the home with one screen or popup open (the panels are listed below)";
 
-        "  --panel NAME         open the home (home) or the home with one screen open: hero, craft, story,\n" +
-        "                       talent, summon, tasks, daily, gift, shop, setting (also item, money,\n" +
-        "                       nointernet, noads, quit, reward for their popups)";
+    /// <summary>The help text: the options, then every scene and panel name, wrapped to the terminal's usual width.</summary>
+    public static string Usage(IEnumerable<string> scenes, IEnumerable<string> panels) =>
+        Options + "\n\nscenes:\n" + Wrapped(scenes) + "\npanels:\n" + Wrapped(panels);
+
+    private static string Wrapped(IEnumerable<string> names)
+    {
+        const int Width = 80, Indent = 2;
+        var text = new System.Text.StringBuilder();
+        int column = 0;
+        foreach (var name in names)
+        {
+            if (column > 0 && column + 1 + name.Length > Width) { text.Append('\n'); column = 0; }
+            if (column == 0) { text.Append(' ', Indent); column = Indent; }
+            else { text.Append(' '); column++; }
+            text.Append(name);
+            column += name.Length;
+        }
+        return text.Append('\n').ToString();
+    }
 
     /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        var refused = new RefusedValue();
+        var o = Parse(args, out error, refused);
+        // "--profile-dir --headless" must not make a folder named "--headless".
+        if (o == null && refused.value != null) error = $"{refused.option} needs a value, but '{refused.value}' is an option (a value may not start with --)";
+        return o;
+    }
+
+    /// <summary>An option's value that was not taken because it looks like the next option.</summary>
+    private sealed class RefusedValue
+    {
+        public string? option, value;
+    }
+
+    private static DesktopOptions? Parse(string[] args, out string? error, RefusedValue refused)
     {
         var o = new DesktopOptions();
         error = null;
@@ -45,8 +82,14 @@ public sealed class DesktopOptions
             string a = args[i];
             string? Next()
             {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
+                if (i + 1 >= args.Length) return null;
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    refused.option = a;
+                    refused.value = args[i + 1];
+                    return null;
+                }
+                return args[++i];
             }
             switch (a)
             {
@@ -68,6 +111,12 @@ public sealed class DesktopOptions
                         error = $"--size needs WxH, for example 1280x720 (got '{size}')";
                         return null;
                     }
+                    if (o.width > MaxSide || o.height > MaxSide)
+                    {
+                        error = $"--size can be at most {MaxSide}x{MaxSide} (got '{size}'); a window larger than the screen is shrunk to it anyway";
+                        return null;
+                    }
+                    o.sizeGiven = true;
                     break;
                 case "--profile-dir":
                     o.profileDir = Next();

@@ -17,7 +17,10 @@ public static class Program
         }
         if (options.help)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            // The scene names are known once the game has registered them.
+            var engine = new Engine();
+            GameScenes.RegisterAll(engine.Scenes);
+            Console.Write(DesktopOptions.Usage(engine.Scenes.Names, Meta.MainMenu.PanelNames));
             return 0;
         }
         if (options.headless) return RunHeadless(options);

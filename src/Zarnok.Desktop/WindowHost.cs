@@ -1,15 +1,17 @@
 using Raylib_cs;
 using Zarnok.Desktop.Audio;
 using Zarnok.Battle;
+using Zarnok.Meta;
 using Zarnok.Startup;
 using Zarnok.Platform;
 
 namespace Zarnok.Desktop;
 
 /// <summary>
-/// The game in a native window: resizable, vsync, F11 or Alt+Enter for full screen, the mouse
-/// as a finger. Frames run on real time; with --frames it quits after that many, and with
-/// --screenshot it writes the last frame as PNG first.
+/// The game in a native window: resizable, vsync and full screen as the player chose them in the
+/// settings (F11 or Alt+Enter switches full screen and keeps the choice), the mouse as a finger,
+/// links opened through the desktop's opener. Frames run on real time; with --frames it quits
+/// after that many, and with --screenshot it writes the last frame as PNG first.
 /// </summary>
 public sealed class WindowHost
 {
@@ -20,17 +22,20 @@ public sealed class WindowHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.width, options.height, "Zarnok");
+        // The screen is known only once the window system is up: open small and hidden, then size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(MinWidth, MinHeight, "Zarnok");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zarnok: the window could not be opened (no usable OpenGL display)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        OpenAtFittingSize();
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (options.fullscreen) ToggleFullscreen();
+        var display = new DesktopDisplay();
+        if (options.fullscreen) display.SetFullscreen(true);
 
         var font = new RaylibFont(FontLocator.FindSans());
         var engine = new Engine
@@ -42,8 +47,12 @@ public sealed class WindowHost
         // Sound is optional: without a device the player stays silent after one log line.
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
+        engine.SetService<IDisplayControl>(display);
+        engine.SetService<IExternalOpener>(new XdgOpener());
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var error = GameBoot.Start(engine, Program.SettingsOf(options));
+        // The stored display choices; --fullscreen or --windowed decide the mode for this run.
+        if (error == null) ScreenSettings.ApplyStored(engine, includeFullscreen: !options.fullscreen && !options.windowed);
         var bot = engine.GetService<AutoplayPilot>();
         if (bot != null && options.autoplay) bot.finished += line => Console.WriteLine(line);
         if (error != null)
@@ -60,7 +69,7 @@ public sealed class WindowHost
         while (!quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleFullscreen();
+                ScreenSettings.SetFullscreen(engine, !display.isFullscreen);
             engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
             bool last = options.frames is int n && frame >= n;
@@ -76,6 +85,36 @@ public sealed class WindowHost
         font.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;
+    }
+
+    private const int MinWidth = 480, MinHeight = 270;
+    /// <summary>The default window leaves this share of the screen for panels and title bars.</summary>
+    private const float DefaultScreenShare = 0.9f;
+
+    private void OpenAtFittingSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = FitToScreen(options.width, options.height, options.sizeGiven, screenWidth, screenHeight);
+        if (options.sizeGiven && (width, height) != (options.width, options.height))
+            Console.Error.WriteLine($"[info] Window: {options.width}x{options.height} is larger than the {screenWidth}x{screenHeight} screen; opened at {width}x{height}.");
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>
+    /// The window size for a screen: a size asked for is cut to the screen; the default keeps its
+    /// shape and shrinks to <see cref="DefaultScreenShare"/> of a smaller screen. An unknown
+    /// screen (0) leaves the size as it is. Never below the window's least size.
+    /// </summary>
+    public static (int width, int height) FitToScreen(int width, int height, bool given, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        if (given) return (Math.Max(MinWidth, Math.Min(width, screenWidth)), Math.Max(MinHeight, Math.Min(height, screenHeight)));
+        float scale = Math.Min(1f, DefaultScreenShare * Math.Min(screenWidth / (float)width, screenHeight / (float)height));
+        return (Math.Max(MinWidth, (int)(width * scale)), Math.Max(MinHeight, (int)(height * scale)));
     }
 
     private bool screenshotFailed;
@@ -106,6 +145,4 @@ public sealed class WindowHost
             Raylib.UnloadImage(image);
         }
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 }

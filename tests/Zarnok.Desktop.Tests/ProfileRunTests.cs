@@ -50,6 +50,77 @@ public class ProfileRunTests
         foreach (var key in StoredKeys) Assert.True(now.ContainsKey(key), $"prefs.json lacks {key} after recovery");
     }
 
+    private static void Spoil(string profile, string damage)
+    {
+        string prefs = Path.Combine(profile, "prefs.json");
+        switch (damage)
+        {
+            case "pipe":
+                File.Delete(prefs);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", prefs)!) mkfifo.WaitForExit();
+                break;
+            case "device link":
+                File.Delete(prefs);
+                File.CreateSymbolicLink(prefs, "/dev/zero");
+                break;
+            case "dangling link":
+                File.Delete(prefs);
+                File.CreateSymbolicLink(prefs, Path.Combine(profile, "gone"));
+                break;
+            case "folder as the backup":
+                File.Delete(prefs + ".bak");
+                Directory.CreateDirectory(prefs + ".bak");
+                break;
+            case "folder as the temporary file":
+                Directory.CreateDirectory(prefs + ".tmp");
+                break;
+            case "gold that is not a number":
+                var all = ReadPrefs(profile).ToDictionary(p => p.Key, p => (object)p.Value);
+                var user = System.Text.Json.Nodes.JsonNode.Parse(all["UserEmpty"].ToString()!)!;
+                user["golds"] = "NaN";
+                user["gems"] = -3.0;
+                all["UserEmpty"] = user.ToJsonString();
+                File.WriteAllText(prefs, JsonSerializer.Serialize(all));
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe", "prefs.json.damaged-", "named pipe")]
+    [InlineData("device link", "prefs.json.damaged-", "device")]
+    [InlineData("dangling link", "prefs.json.damaged-", "does not exist")]
+    [InlineData("folder as the backup", "prefs.json.bak.damaged-", "folder")]
+    [InlineData("folder as the temporary file", "prefs.json.tmp.damaged-", "folder")]
+    [InlineData("gold that is not a number", "prefs.json.UserEmpty.damaged-", "golds NaN → 0")]
+    public void A_hostile_profile_starts_with_one_line_keeps_what_it_found_and_saves_again(string damage, string aside, string word)
+    {
+        var profile = GameProcess.TempFolder();
+        RunHeadless(profile);
+        RunHeadless(profile);
+        Spoil(profile, damage);
+
+        var (code, _, err) = GameProcess.Run(new[] { "--headless", "--frames", "120", "--profile-dir", profile, "--seed", "3" }, timeoutMs: 20_000);
+        Assert.True(code == 0, err);
+        var line = Assert.Single(err.Split('\n'), l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
+        Assert.Contains(word, line);
+        Assert.Single(Directory.GetFileSystemEntries(profile, aside + "*"));
+
+        // The profile is whole again and a later start finds nothing to say.
+        var (again, _, againErr) = GameProcess.Run(new[] { "--headless", "--frames", "60", "--profile-dir", profile, "--seed", "3" }, timeoutMs: 20_000);
+        Assert.True(again == 0, againErr);
+        Assert.DoesNotContain("[warn]", againErr);
+        var now = ReadPrefs(profile);
+        foreach (var key in StoredKeys) Assert.True(now.ContainsKey(key), $"prefs.json lacks {key}");
+    }
+
+    [Fact]
+    public void A_profile_folder_that_takes_no_files_says_so_once_and_exits_2()
+    {
+        var (code, _, err) = GameProcess.Run(new[] { "--headless", "--frames", "10", "--profile-dir", "/proc" }, timeoutMs: 20_000);
+        Assert.Equal(2, code);
+        Assert.Contains("Cannot use the profile folder '/proc'", Assert.Single(err.Trim().Split('\n')));
+    }
+
     [Fact]
     public void An_autoplay_run_of_the_first_level_wins_and_prints_its_line()
     {

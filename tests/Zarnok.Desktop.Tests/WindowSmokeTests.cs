@@ -13,7 +13,7 @@ public class WindowSmokeTests
 
     [WindowTheory]
     [InlineData("Start", 1280, 720)]
-    [InlineData("Start", 900, 900)]
+    [InlineData("Start", 720, 720)]
     [InlineData("gallery", 1280, 720)]
     [InlineData("ui-gallery", 1280, 720)]
     public void Window_draws_real_frames_into_the_screenshot(string scene, int width, int height)
@@ -26,16 +26,34 @@ public class WindowSmokeTests
         Assert.Equal((width, height), (w, h));
         Assert.True(DistinctColours(rgba) > 20, "the screenshot looks blank");
     }
+
+    [WindowTheory]
+    [InlineData(16000, 9000)]
+    public void A_window_larger_than_the_screen_opens_at_the_screen_s_size(int width, int height)
+    {
+        var dir = GameProcess.TempFolder();
+        var shot = Path.Combine(dir, "shot.png");
+        var (code, _, err) = GameProcess.Run(new[] { "--size", $"{width}x{height}", "--frames", "10", "--screenshot", shot, "--profile-dir", dir });
+        Assert.True(code == 0, err);
+        var m = System.Text.RegularExpressions.Regex.Match(err, @"larger than the (\d+)x(\d+) screen; opened at (\d+)x(\d+)\.");
+        Assert.True(m.Success, err);
+        Assert.Equal((m.Groups[1].Value, m.Groups[2].Value), (m.Groups[3].Value, m.Groups[4].Value));
+        var (w, h, _) = PngReader.Read(shot);
+        Assert.Equal($"{w}x{h}", $"{m.Groups[3].Value}x{m.Groups[4].Value}");
+    }
 }
 
 /// <summary>
 /// A theory that needs a display: skipped with the reason when there is none, except under CI,
-/// which always provides one, so a missing display there fails loudly instead.
+/// which always provides one, so a missing display there fails loudly instead. The default test
+/// output names a skipped case but not its reason, so the reason goes into the name too.
 /// </summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
-        if (Environment.GetEnvironmentVariable("CI") != "true" && GameProcess.NoDisplayReason() is string reason) Skip = reason;
+        if (Environment.GetEnvironmentVariable("CI") == "true" || GameProcess.NoDisplayReason() is not string reason) return;
+        Skip = reason;
+        DisplayName = $"{test} (skipped: {reason})";
     }
 }

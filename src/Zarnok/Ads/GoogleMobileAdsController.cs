@@ -363,21 +363,9 @@ public sealed class GoogleMobileAdsController : Behaviour, IRewardedAds
         }
     }
 
-    /// <summary>
-    /// One more watched video for the daily quest: its progress grows, it can be claimed once it
-    /// reaches its goal (not again once claimed), and the quest list is saved.
-    /// </summary>
-    private static void CountWatchedVideo(bool isReLoadScroll)
-    {
-        var root = ObjectPooling.THIS;
-        var quest = root?.questData.GetQuestAchievementById(QuestAchievementEnum.QuestWatch3VideoAds);
-        if (root == null || quest == null) return;
-        quest.numberMissionComplete += 1f;
-        if (quest.missionState == MissionState.CannotClaim && quest.numberMissionComplete >= quest.targetMission)
-            quest.missionState = MissionState.CanClaim;
-        root.SaveQuestData();
-        if (isReLoadScroll) root.OnChangeResourcesCall();
-    }
+    /// <summary>One more watched video for the daily quest (saved at once; the quest screen redraws when at home).</summary>
+    private static void CountWatchedVideo(bool isReLoadScroll) =>
+        ObjectPooling.THIS?.SetProgress(QuestAchievementEnum.QuestWatch3VideoAds, 1f, isReLoadScroll);
 
     // ---- Screens ----
 

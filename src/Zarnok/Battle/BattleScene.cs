@@ -12,7 +12,7 @@ namespace Zarnok.Battle;
 /// The battle scene "GamePlay": the camera that follows the fighter inside the arena, the three
 /// spawn points that ride on the camera's view, the battle controller, the fighter (made from its
 /// template at the first phase's entry point, where it lands), and the battle canvas with the
-/// screen's gauges, the controls, the stage-clear screen, the input blocker, the pause panel and
+/// screen's gauges, the controls, the stage-clear screen, the input blocker, the pause popup and
 /// the end of the run. The level's map and pools are made by the loading screen.
 /// </summary>
 public sealed class BattleScene : Behaviour
@@ -23,7 +23,7 @@ public sealed class BattleScene : Behaviour
     public CameraFollower? cameraFollower;
     public BattleHud? hud;
     public FighterControls? controls;
-    public PausePanel? pausePanel;
+    public SettingControllerGame? pausePopup;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -68,7 +68,7 @@ public sealed class BattleScene : Behaviour
         Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);
-        pausePanel = PausePanel.Create(root, manager);
+        pausePopup = SettingControllerGame.Create(root, manager);
     }
 
     protected override void Start()
@@ -80,6 +80,17 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
+        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+    }
+
+    /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>
+    private IEnumerator IEPauseForReview()
+    {
+        Meta.HomeStartPanel.Of(gameObject.engine).name = null;
+        while (LoadingScene.BlocksInput || PlayerController.THIS == null) yield return null;
+        float until = Time.unscaledTime + 1.5f;
+        while (Time.unscaledTime < until) yield return null;
+        OpenPause();
     }
 
     private IEnumerator IEMakeFighter()
@@ -104,18 +115,19 @@ public sealed class BattleScene : Behaviour
 
     protected internal override void Update()
     {
-        // The window lost focus: the game waits in the pause panel.
-        if (!Input.windowFocused && pausePanel != null && !pausePanel.isOpen && manager is { isRunOver: false }) OpenPause();
-        if (LoadingScene.BlocksInput) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
+        // The window lost focus: the game waits in the pause popup.
+        if (!Input.windowFocused && pausePopup != null && !pausePopup.isOpen && manager is { isRunOver: false }) OpenPause();
+        if (LoadingScene.BlocksInput || UiInput.Of(gameObject.engine).keysCaptured) return;
+        var input = gameObject.engine.input;
+        if (input.GetKeyDown(Key.Escape) || InputBindings.Of(gameObject.engine).WasPressed(input, InputAction.Pause))
         {
-            if (pausePanel == null) return;
-            if (pausePanel.isOpen) pausePanel.Resume();
+            if (pausePopup == null) return;
+            if (pausePopup.isOpen) pausePopup.HandleBack();
             else if (manager is { isRunOver: false }) OpenPause();
         }
     }
 
-    private void OpenPause() => pausePanel?.Open();
+    private void OpenPause() => pausePopup?.OpenPopup();
 }
 
 /// <summary>

@@ -164,8 +164,16 @@ public sealed partial class GameManager
             if (isWin && levelStory == user.storyMaxIndexOpen && Prefs.HasKey(PrefKeys.Tutorial1)) user.storyMaxIndexOpen++;
             root!.SaveUserEmpty();
         }
+        if (isWin) CountClearedLevel(root);
         Time.timeScale = 0f;
         runEnded?.Invoke(isWin);
+    }
+
+    /// <summary>A won level counts for the two daily quests of clearing story levels, whether or not it ends with a boss.</summary>
+    private static void CountClearedLevel(ObjectPooling? root)
+    {
+        root?.SetProgress(QuestAchievementEnum.QuestClear1Campaign, 1f, false);
+        root?.SetProgress(QuestAchievementEnum.QuestClear3Campaign, 1f, false);
     }
 
     /// <summary>The play time as the result shows it: hours (wrapping at 24), minutes and seconds.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Zarnok.Data;
 using Zarnok.Fighter;
+using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Spells;
 using Zarnok.Startup;
@@ -78,12 +79,12 @@ public sealed partial class GameManager
         if (isTalentBless && selectSkillController is { } pick)
         {
             pick.ShowFirstPickSkill();
-            AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.BattleForLevel(levelStory));
+            PlayLevelMusic();
             yield break;
         }
         while (LoadingScene.THIS != null && !LoadingScene.THIS.isLoadingBackGround) yield return null;
         LoadWaveNew();
-        AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.BattleForLevel(levelStory));
+        PlayLevelMusic();
     }
 
     /// <summary>Releases the current wave: its condition is set, then every group is placed in order.</summary>
@@ -374,7 +375,19 @@ public sealed partial class GameManager
     public BattleHud? hud;
 
     /// <summary>A boss of the level's last phase has become active: the boss banner.</summary>
-    public void ShowIntroBoss() => hud?.ShowIntroBoss();
+    public void ShowIntroBoss()
+    {
+        hud?.ShowIntroBoss();
+        SoundManager.THIS?.PlaySoundBG(MusicRecipes.Boss, true);
+    }
+
+    /// <summary>The level's music: the battle piece of the level's region, looping.</summary>
+    private void PlayLevelMusic()
+    {
+        int levels = ObjectPooling.THIS?.rounData.listStoryData.Count ?? 1;
+        var music = MusicRecipes.BattleForRegion((int)BattleMaps.RegionOf(levelStory, levels));
+        SoundManager.THIS?.PlaySoundBG(music, true);
+    }
 
     /// <summary>The sword skill button: the press goes to the fighter's sword skill, which arrives with the skills.</summary>
     public void ClickSwordSkill() { }

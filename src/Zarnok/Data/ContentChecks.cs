@@ -11,7 +11,7 @@ public static class ContentChecks
 {
     private const float FloorTop = 0.8f, FloorBottom = -4.8f;
     private const int SpellCount = 27, TalentCount = 18, PieceCount = 36, SummonSteps = 6;
-    private const int DailyDays = 14, QuestCount = 5, AchievementCount = 7;
+    private const int DailyDays = DailyRewardData.Days, QuestCount = 5, AchievementCount = 7;
     /// <summary>Combo steps 1..7 read the energy gain at step − 1.</summary>
     private const int EnergyGainSteps = 7;
 

@@ -31,6 +31,12 @@ public sealed class UserEmpty
     public void AddGem(float v) => gems += v;
     public void AddEnergy(float v) => energy += v;
 
+    /// <summary>The daily quests' 24-hour test (see <see cref="DailyDates.PassDay"/>); the caller saves when <paramref name="changed"/>.</summary>
+    public bool IsResetQuest(DateTime now, out bool changed) => DailyDates.PassDay(ref dateTimeDailyQuest, now, out changed);
+
+    /// <summary>The ad gifts' 24-hour test (see <see cref="DailyDates.PassDay"/>); the caller saves when <paramref name="changed"/>.</summary>
+    public bool IsResetAdsGift(DateTime now, out bool changed) => DailyDates.PassDay(ref dateTimeAdsGift, now, out changed);
+
     /// <summary>
     /// A talent's effect: its bought level (first entry for it, 0 if none) times the per-level
     /// value of the talent table (first entry, 0 if none). 0 until the talent is bought.

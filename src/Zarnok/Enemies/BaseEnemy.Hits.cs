@@ -202,7 +202,7 @@ public abstract partial class BaseEnemy
 
     private void DropFinalBoss(StoryDataSpawn story, int level)
     {
-        // Quest progress for the cleared campaign arrives with the quest screens.
+        ObjectPooling.THIS?.SetProgress(QuestAchievementEnum.AchieClear1Campaign, 1f, false);
         string killKey = PrefKeys.KillBoss(level);
         if (!Prefs.HasKey(killKey))
         {

@@ -22,8 +22,10 @@ public interface IFighterPilot
 /// touched down is a tap (<see cref="PlayerController.Combo"/>); farther is a swipe (a dash that way);</item>
 /// <item>releasing the walking finger more than 10 pixels from its last drag position dashes along that offset.</item>
 /// </list>
-/// Keyboard: WASD or arrows walk as the stick, J or Space taps, K or Shift dashes along the walk
-/// or else the facing. Gamepad: left stick or pad walk, A taps, B dashes. Gesture times are real
+/// Keys and pad buttons follow the player's <see cref="InputBindings"/> (by default WASD or arrows
+/// walk as the stick, J or Space taps, K or Left Shift dashes along the walk or else the facing,
+/// L fires the sword skill; the pad's direction buttons walk, A taps, B dashes, Y fires the
+/// skill); the left stick always walks. Gesture times are real
 /// seconds, so slow motion does not stretch them. The fighter reads these at the start of its own
 /// update (<see cref="Poll"/>), so a press acts in the frame it arrives. While they run, walking
 /// keys do not move the UI focus (except while the game is paused).
@@ -212,22 +214,21 @@ public sealed class FighterControls : Behaviour
     private void ReadKeysAndPad()
     {
         var s = gameObject.engine.input;
-        var keys = new Vector2(
-            (s.GetKey(Key.D) || s.GetKey(Key.Right) ? 1f : 0f) - (s.GetKey(Key.A) || s.GetKey(Key.Left) ? 1f : 0f),
-            (s.GetKey(Key.W) || s.GetKey(Key.Up) ? 1f : 0f) - (s.GetKey(Key.S) || s.GetKey(Key.Down) ? 1f : 0f));
-        var pad = new Vector2(
-            (s.GetPadButton(PadButton.DpadRight) ? 1f : 0f) - (s.GetPadButton(PadButton.DpadLeft) ? 1f : 0f),
-            (s.GetPadButton(PadButton.DpadUp) ? 1f : 0f) - (s.GetPadButton(PadButton.DpadDown) ? 1f : 0f));
-        if (pad == Vector2.Zero && s.leftStick.Length() > PadDeadZone) pad = s.leftStick;
-        var axes = keys != Vector2.Zero ? keys : pad;
+        var b = InputBindings.Of(gameObject.engine);
+        // The pad's direction buttons are bound like keys; the left stick always walks.
+        var bound = new Vector2(
+            (b.IsDown(s, InputAction.Right) ? 1f : 0f) - (b.IsDown(s, InputAction.Left) ? 1f : 0f),
+            (b.IsDown(s, InputAction.Up) ? 1f : 0f) - (b.IsDown(s, InputAction.Down) ? 1f : 0f));
+        var axes = bound != Vector2.Zero ? bound : s.leftStick.Length() > PadDeadZone ? s.leftStick : Vector2.Zero;
         if (axes != Vector2.Zero || idMove == KeysFinger) Walk(axes);
 
-        if (s.GetKeyDown(Key.J) || s.GetKeyDown(Key.Space) || s.GetPadButtonDown(PadButton.A)) Tap();
-        if (s.GetKeyDown(Key.K) || s.GetKeyDown(Key.LeftShift) || s.GetKeyDown(Key.RightShift) || s.GetPadButtonDown(PadButton.B))
+        if (b.WasPressed(s, InputAction.Attack)) Tap();
+        if (b.WasPressed(s, InputAction.Dash))
         {
             var f = PlayerController.THIS;
             Dash(axes != Vector2.Zero ? axes : new Vector2(f?.facing ?? 1f, 0f));
         }
+        if (b.WasPressed(s, InputAction.Skill)) GameManager.THIS?.ClickSwordSkill();
     }
 
     /// <summary>

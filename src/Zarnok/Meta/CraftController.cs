@@ -337,6 +337,7 @@ public sealed class CraftController : PanelBase
         root.SaveEquimentData();
         root.SaveEquippedData();
         root.SaveUserEmpty();
+        root.SetProgress(QuestAchievementEnum.AchieCraft, 1f, true);
         ReloadData();
         PlayCraftAnimation();
     }

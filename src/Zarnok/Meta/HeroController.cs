@@ -491,6 +491,7 @@ public sealed class HeroController : PanelBase
         var root = Root;
         if (root == null || !CanLevelUp(root)) return;
         HomeSounds.LevelUp();
+        root.SetProgress(QuestAchievementEnum.AchieUpgradeCharacter, 1f, true);
         var user = root.userEmpty;
         user.levelCharacter += 1;
         int level = user.levelCharacter;

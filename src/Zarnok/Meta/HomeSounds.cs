@@ -2,16 +2,11 @@ using Zarnok.Platform;
 
 namespace Zarnok.Meta;
 
-/// <summary>The sounds of the home screens, played through the engine's sound player.</summary>
+/// <summary>The sounds of the home screens, played through the game's sound player.</summary>
 public static class HomeSounds
 {
-    public static void Click()
-    {
-        if (Engine.HasCurrent) AudioPlayer.Of(Engine.Current).PlaySound(SoundRecipes.Click);
-    }
+    /// <summary>The click every button of the home screens plays first.</summary>
+    public static void Click() => SoundManager.THIS?.PlayClick();
 
-    public static void LevelUp()
-    {
-        if (Engine.HasCurrent) AudioPlayer.Of(Engine.Current).PlaySound(SoundRecipes.LevelUp);
-    }
+    public static void LevelUp() => SoundManager.THIS?.PlaySoundFX(SoundRecipes.LevelUp, false);
 }

@@ -20,13 +20,13 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "item", "money", "nointernet", "noads", "quit", "reward", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
     public GameObject? objBackClick;
     public LocalizedLabel? lcTitleTopPanel;
-    public GameObject? objNotifiSummon, objNotifiHero, objNotifiTalent, objNotiDailyReward, objNotiGiftAds;
+    public GameObject? objNotifiSummon, objNotifiHero, objNotifiTalent, objNotiDailyReward, objNotiGiftAds, objNotiQuest;
     /// <summary>Blocks all input of the home screens while it is active.</summary>
     public GameObject? objLockAll;
 
@@ -119,7 +119,12 @@ public sealed class MainMenu : Behaviour
         popupAdsController = HomeUi.Screen<PopupAdsController>(popups, "Gift");
         settingController = HomeUi.Screen<SettingController>(popups, "Setting");
         m_PopupNotEnoughMoney = HomeUi.Screen<PopupNotEnoughMoney>(popups, "NotEnoughMoney");
+        var rewardX2 = HomeUi.Screen<PopupRewardX2>(popups, "RewardX2");
         popupReward = HomeUi.Screen<PopupReward>(popups, "Reward");
+        popupReward.popupRewardX2 = rewardX2;
+        rewardX2.popupReward = popupReward;
+        dailyRewardController.popupRewardX2 = rewardX2;
+        popupAdsController.popupReward = popupReward;
         popupNoInternet = HomeUi.Screen<Popup_NoInternet>(popups, "NoInternet");
         popupMessage = HomeUi.Screen<PopupMessage>(popups, "Message");
 
@@ -151,7 +156,7 @@ public sealed class MainMenu : Behaviour
     protected override void Start()
     {
         CheckNotifiResources();
-        AudioPlayer.Of(gameObject.engine).PlayMusic(MusicRecipes.Home);
+        SoundManager.THIS?.PlaySoundBG(SoundManager.THIS.mainMenuBGM, true);
         var user = ObjectPooling.THIS?.userEmpty;
         if (user != null && objNotiGiftAds != null) objNotiGiftAds.SetActive(user.indexAdGift < 4);
         RefreshStoryButton();
@@ -250,6 +255,7 @@ public sealed class MainMenu : Behaviour
     {
         if (LoadingScene.BlocksInput || IntroController.THIS != null) return;
         if (objLockAll != null && objLockAll.activeSelf) return;
+        if (UiInput.Of(gameObject.engine).keysCaptured) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B)) HandleBack();
     }
 
@@ -337,7 +343,7 @@ public sealed class MainMenu : Behaviour
         // Left: the daily pay-outs; right: settings.
         btnDaily = SideButton(home, "Daily", MenuIcons.Daily, "HomeDaily", ClickDailyReward, 0, out objNotiDailyReward);
         btnGift = SideButton(home, "Gift", MenuIcons.Gift, "HomeGift", ClickGift, 1, out objNotiGiftAds);
-        btnTasks = SideButton(home, "Tasks", MenuIcons.Tasks, "HomeTasks", ClickTasks, 2, out _);
+        btnTasks = SideButton(home, "Tasks", MenuIcons.Tasks, "HomeTasks", ClickTasks, 2, out objNotiQuest);
         btnSetting = HomeUi.IconButton(home, "Setting", MenuIcons.Setting, ClickSetting, 110f);
         btnSetting.rectTransform.Anchor(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-44, HomeUi.TopBarHeight + 30));
 
@@ -454,6 +460,15 @@ public sealed class MainMenu : Behaviour
             case "gift": ClickGift(); return true;
             case "shop": ClickShop(); return true;
             case "setting": ClickSetting(); return true;
+            case "setting-display": ClickSetting(); settingController?.view?.ShowPage(SettingsView.DisplayPage); return true;
+            case "setting-controls": ClickSetting(); settingController?.view?.ShowPage(SettingsView.ControlsPage); return true;
+            case "setting-prompt":
+                ClickSetting();
+                settingController?.view?.ShowPage(SettingsView.ControlsPage);
+                settingController?.view?.StartRebind(InputAction.Attack, 0);
+                return true;
+            // The battle's pause popup, with --level: the battle pauses once the fight is on.
+            case "pause": return true;
             case "money": m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false); return true;
             case "nointernet": popupNoInternet?.OpenPanel(); return true;
             case "noads": ShowNoAdvertisement(); return true;
@@ -461,6 +476,10 @@ public sealed class MainMenu : Behaviour
             case "reward":
                 popupReward?.ShowGranted(new List<RewardElement> { new(RewardType.Gold, 1250), new(RewardType.Recipes, 6), new(RewardType.SoulOrbs, 3), new(RewardType.Gem, 10) });
                 return true;
+            case "reward-x2":
+                dailyRewardController?.popupRewardX2?.SetData(new List<RewardElement> { new(RewardType.Gold, 5000) }, TypeRewardPopup.RewardX2);
+                return true;
+            case "achievements": ClickTasks(); questController?.ToggleModeClick(QuestAchievementController.AchievementTab); return true;
             default: return false;
         }
     }

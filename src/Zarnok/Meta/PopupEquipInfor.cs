@@ -162,6 +162,7 @@ public sealed class PopupEquipInfor : PanelBase
         var item = cacheDataEquipment;
         if (root == null || item == null || !ItemUpgradeRules.CanUpgrade(item, root.userEmpty, root.upgradeItemData)) return;
         HomeSounds.Click();
+        root.SetProgress(QuestAchievementEnum.AchieUpgradeEquip, 1f, true);
         item.level += 1;
         var c = ItemUpgradeRules.Entry(root.upgradeItemData, item.level);
         ShowMainStat(item);

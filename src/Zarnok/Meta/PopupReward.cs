@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Zarnok.Art;
 using Zarnok.Data;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
@@ -9,11 +8,15 @@ using Zarnok.Startup;
 namespace Zarnok.Meta;
 
 /// <summary>
-/// Shows what the player has just received, in up to four slots, and grants it on OK (or on
-/// Esc, pad B or the close control, so nothing shown is ever lost): gold, gems and energy through
-/// the currency counters, tickets, soul orbs and recipes into the profile, which is then saved;
-/// a weapon is already in the inventory. Rewards past the fourth are granted but not shown.
-/// The multiplying offer that can come first is not part of this screen yet.
+/// The reveal of what the player has just received: a chest bursts open, the rewards pop out one
+/// by one in up to four slots (rewards past the fourth are granted but not shown), and OK grants
+/// them: gold, gems and energy fly from their slots into the currency bar, tickets, soul orbs and
+/// recipes go into the profile, which is then saved; a weapon is already in the inventory.
+/// Nothing can be granted before the rewards are out; from then on OK, Enter, Esc, pad A or B
+/// and the close control all grant, so nothing shown is ever lost.
+/// <para>After the multiplying offer (<see cref="PopupRewardX2"/>) the reveal shows that offer's
+/// slots as they ended and OK grants its totals.</para>
+/// <para>To show a list of rewards: <c>MainMenu.Current.popupReward.ShowReward(false, list)</c>.</para>
 /// </summary>
 public sealed class PopupReward : PanelBase
 {
@@ -21,131 +24,119 @@ public sealed class PopupReward : PanelBase
 
     public List<RewardElement> m_listReward = new();
     public bool isCanClose;
+    public bool m_isRewardPopupX2;
     public int countElementItem;
+    public PopupRewardX2? popupRewardX2;
+    public RewardChest? skeletonReward;
+    public GameObject? objOK;
+
     private bool grants = true;
-    private readonly RectTransform[] slotRects = new RectTransform[Slots];
-    private readonly Image[] slotIcons = new Image[Slots];
-    private readonly Label[] slotTexts = new Label[Slots];
-    private readonly ItemView[] slotItems = new ItemView[Slots];
+    private readonly RewardSlot[] rewardSlots = new RewardSlot[Slots];
     private Button? ok;
 
     public Button? OkButton => ok;
+    /// <summary>The four slots, for tests and tools.</summary>
+    public IReadOnlyList<RewardSlot> slotViews => rewardSlots;
+    /// <summary>The OK control is shown (the chest's first loop has ended).</summary>
+    public bool isOkShown => objOK != null && objOK.activeSelf;
 
     public PopupReward() => strTitle = "TitleReward";
 
     protected override bool isPopup => true;
-    protected override Vector2 windowSize => new(1240, 640);
+    protected override Vector2 windowSize => new(1240, 760);
 
     protected override void OnAwake()
     {
-        for (int i = 0; i < Slots; i++)
-        {
-            var slot = Ui.Frame(content, "Slot" + i.ToString(CultureInfo.InvariantCulture), 22f, 3f);
-            slot.color = UiTheme.Frame;
-            slot.raycastTarget = false;
-            slot.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(240, 290), Vector2.Zero);
-            slotRects[i] = slot.rectTransform;
-            var icon = Ui.Picture(slot.rectTransform, "Icon", Icons.Coin);
-            icon.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 30));
-            slotIcons[i] = icon;
-            var item = ItemView.Create(slot.rectTransform, "Item", 170f, false);
-            item.frame!.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 20));
-            slotItems[i] = item;
-            var text = HomeUi.TermLabel(slot.rectTransform, "Text", "NULL", 40f, TextAlign.Center);
-            text.outlineWidth = 2f;
-            text.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(230, 70), new Vector2(0, -18));
-            slotTexts[i] = text;
-        }
+        skeletonReward = RewardChest.Build(content, new Vector2(230, 180), new Vector2(0, 34));
+        for (int i = 0; i < Slots; i++) rewardSlots[i] = new RewardSlot(content, "Slot" + i.ToString(CultureInfo.InvariantCulture));
         ok = HomeUi.TextButton(content, "Ok", "OK", ClosePanel, new Color(60, 150, 70));
-        ok.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(320, 100), new Vector2(0, -10));
+        ok.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(320, 100), new Vector2(0, -6));
+        objOK = ok.gameObject;
     }
 
-    /// <summary>Shows the rewards and opens the popup; OK grants them.</summary>
+    /// <summary>
+    /// Opens the reveal. With <paramref name="isRewardPopupX2"/> it shows the multiplying offer's
+    /// slots and grants its totals (no list); otherwise it shows and grants <paramref name="listReward"/>.
+    /// For a weapon the value is the instance number of an item already in the inventory.
+    /// </summary>
     public void ShowReward(bool isRewardPopupX2, List<RewardElement>? listReward)
     {
-        if (isRewardPopupX2 || listReward == null)
-        {
-            Log.Warn("Reward popup: the multiplying offer is not available yet; nothing shown.");
-            return;
-        }
+        if (!isRewardPopupX2 && listReward == null) return;
         grants = true;
-        Fill(listReward);
+        Open(isRewardPopupX2, listReward);
     }
 
     /// <summary>Shows rewards that were already paid into the profile (a reset's refund): OK only closes.</summary>
     public void ShowGranted(List<RewardElement> listReward)
     {
         grants = false;
-        Fill(listReward);
+        Open(false, listReward);
     }
 
-    private void Fill(List<RewardElement> listReward)
+    private void Open(bool isRewardPopupX2, List<RewardElement>? listReward)
     {
-        m_listReward = new List<RewardElement>(listReward);
-        countElementItem = m_listReward.Count;
-        int shown = Math.Min(Slots, countElementItem);
-        float step = 270f, start = -(shown - 1) * step * 0.5f;
-        var inventory = ObjectPooling.THIS?.equipmentData;
-        for (int i = 0; i < Slots; i++)
-        {
-            bool on = i < shown;
-            slotRects[i].gameObject.SetActive(on);
-            if (!on) continue;
-            slotRects[i].anchoredPosition = new Vector2(start + i * step, 10);
-            var r = m_listReward[i];
-            bool weapon = r.typeReward == RewardType.Weapon;
-            var item = weapon ? inventory?.GetEquipmentStatBase(r.valueReward) : null;
-            slotItems[i].frame!.gameObject.SetActive(weapon);
-            slotIcons[i].gameObject.SetActive(!weapon);
-            if (weapon)
-            {
-                slotItems[i].Show(item);
-                slotTexts[i].Term().term = item != null ? ItemText.NameTerm(item.idEquipment) : "Reward_Weapon";
-                slotTexts[i].fontSize = 28f;
-                slotTexts[i].wrap = true;
-            }
-            else
-            {
-                slotIcons[i].picture = MenuIcons.Resource(r.typeReward);
-                slotTexts[i].Term().term = "RewardAmount";
-                slotTexts[i].Term().SetParameter("value", r.valueReward.ToString("N0", CultureInfo.InvariantCulture));
-                slotTexts[i].fontSize = 40f;
-                slotTexts[i].wrap = false;
-            }
-            slotRects[i].transform.localScale = Vector2.One * 0.2f;
-            slotRects[i].transform.TweenScale(Vector2.One, 0.25f).SetEase(Ease.OutBack).SetDelay(0.08f * i).SetUpdate(TimeSource.Unscaled);
-        }
-        isCanClose = true;
+        objOK?.SetActive(false);
+        m_listReward = listReward != null ? new List<RewardElement>(listReward) : new List<RewardElement>();
+        isCanClose = false;
+        m_isRewardPopupX2 = isRewardPopupX2;
+        foreach (var s in rewardSlots) s.SetShown(false);
+        if (isRewardPopupX2) countElementItem = popupRewardX2?.FillSlots(rewardSlots) ?? 0;
+        else countElementItem = FillOwn();
+        RewardSlot.Row(rewardSlots, Math.Min(Slots, countElementItem), 236);
         OpenPanel(ClassStack.Popup, false);
-        var input = UiInput.Of(gameObject.engine);
-        if (input.showFocus && ok != null) input.Focus(ok);
+        skeletonReward?.Play(OnShow, OnEndLoop);
     }
 
-    /// <summary>OK: grants the rewards shown, saves the profile and closes.</summary>
+    private int FillOwn()
+    {
+        var inventory = ObjectPooling.THIS?.equipmentData;
+        for (int i = 0; i < Slots && i < m_listReward.Count; i++)
+        {
+            var r = m_listReward[i];
+            if (r.typeReward == RewardType.Weapon) rewardSlots[i].ShowItem(inventory?.GetEquipmentStatBase(r.valueReward));
+            else rewardSlots[i].ShowResource(r.typeReward, r.valueReward);
+        }
+        return m_listReward.Count;
+    }
+
+    /// <summary>The chest's "Show": the rewards pop out one by one and may be granted.</summary>
+    private void OnShow()
+    {
+        int shown = Math.Min(Slots, countElementItem);
+        for (int i = 0; i < shown; i++) rewardSlots[i].Pop(0.12f * i);
+        isCanClose = true;
+    }
+
+    /// <summary>The chest's "EndLoop": OK appears.</summary>
+    private void OnEndLoop()
+    {
+        if (!isCanClose || ok == null) return;
+        objOK?.SetActive(true);
+        ok.transform.localScale = Vector2.One * 0.6f;
+        ok.transform.TweenScale(Vector2.One, 0.2f).SetEase(Ease.OutBack).SetUpdate(TimeSource.Unscaled);
+        var input = UiInput.Of(gameObject.engine);
+        if (input.showFocus) input.Focus(ok);
+    }
+
+    /// <summary>Where reward <paramref name="i"/> is shown (the window's middle for one past the fourth).</summary>
+    public Vector2 SlotCenter(int i) => i >= 0 && i < Slots && rewardSlots[i].shown ? rewardSlots[i].center : window?.canvasCenter ?? Vector2.Zero;
+
+    /// <summary>OK: grants what was revealed, saves the profile and closes; ignored until the rewards are out.</summary>
     public void ClosePanel()
     {
         if (!isCanClose) return;
         isCanClose = false;
         var root = ObjectPooling.THIS;
-        var coins = MainMenu.Current?.coinGemController;
+        if (m_isRewardPopupX2)
+        {
+            popupRewardX2?.GetEffectReward(SlotCenter);
+            MainMenu.Current?.BackClick(true);
+            return;
+        }
         if (grants && root != null)
         {
-            var user = root.userEmpty;
             for (int i = 0; i < m_listReward.Count; i++)
-            {
-                var r = m_listReward[i];
-                var at = i < Slots ? slotRects[i].canvasCenter : Vector2.Zero;
-                switch (r.typeReward)
-                {
-                    case RewardType.Gold: if (coins != null) coins.Change_Gold_Effect(r.valueReward, at); else user.AddGold(r.valueReward); break;
-                    case RewardType.Gem: if (coins != null) coins.Change_Gem_Effect(r.valueReward, at); else user.AddGem(r.valueReward); break;
-                    case RewardType.Energy: if (coins != null) coins.Change_Energy_Effect(r.valueReward, at); else user.AddEnergy(r.valueReward); break;
-                    case RewardType.Summon: user.sliverSummon += r.valueReward; break;
-                    case RewardType.SpecialSummon: user.goldSummon += r.valueReward; break;
-                    case RewardType.SoulOrbs: user.soulOrb += r.valueReward; break;
-                    case RewardType.Recipes: user.recipes += r.valueReward; break;
-                }
-            }
+                RewardGrant.Credit(m_listReward[i].typeReward, m_listReward[i].valueReward, SlotCenter(i));
             root.SaveUserEmpty();
         }
         MainMenu.Current?.BackClick(false);

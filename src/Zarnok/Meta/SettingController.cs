@@ -1,14 +1,38 @@
-using Zarnok.Art;
+using System.Numerics;
 
 namespace Zarnok.Meta;
 
-/// <summary>The settings: sound, music and links. A popup of the home screen. Its frame, title and way back are in place; its contents come with its own feature.</summary>
+/// <summary>
+/// The home's settings popup: the sound switches and volumes, the display choices, the
+/// controls, the game's version and the feedback and privacy buttons (<see cref="SettingsView"/>).
+/// Every opening shows the settings as stored; Esc, pad B and the close control go back one
+/// step, closing the view's own message or key prompt first.
+/// </summary>
 public sealed class SettingController : PanelBase
 {
+    public SettingsView? view;
+
     public SettingController() => strTitle = "TitleSetting";
 
     protected override bool isPopup => true;
-    protected override System.Numerics.Vector2 windowSize => new(1200, 760);
+    protected override Vector2 windowSize => new(1400, 940);
 
-    protected override void OnAwake() => HomeUi.EmptyNotice(content, MenuIcons.Setting);
+    public SoundController? m_SoundController => view?.m_SoundController;
+    public MusicController? m_musicController => view?.m_musicController;
+
+    protected override void OnAwake() => view = SettingsView.Build(content);
+
+    public override void FirstOpenPanel() => view?.Refresh();
+
+    public void Button_Feedback() => view?.Button_Feedback();
+    public void Button_Privacy() => view?.Button_Privacy();
+
+    /// <summary>Goes back one step (the close control).</summary>
+    public void ClosePopup() => MainMenu.Current?.BackClick(true);
+
+    public override void OnBackPressed()
+    {
+        if (view != null && view.HandleBack()) return;
+        base.OnBackPressed();
+    }
 }

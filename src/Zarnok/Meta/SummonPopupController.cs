@@ -170,7 +170,7 @@ public sealed class SummonPopupController : Behaviour
         btnClaim1!.gameObject.SetActive(false);
         isClaim1Card = false;
         isSliverOpen = silver;
-        AchievementProgress.Add(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 1f);
+        ObjectPooling.THIS?.SetProgress(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 1f, true);
         gate!.picture = SummonPictures.Gate(silver);
         cardEquipment = DrawItem(silver, qualityFirst: true, null);
         card1!.item = cardEquipment;
@@ -197,7 +197,7 @@ public sealed class SummonPopupController : Behaviour
             DrawItem(silver, qualityFirst: !silver, list10Card);
         }
         for (int i = 0; i < cards10.Length; i++) cards10[i].item = i < list10Card.Count ? list10Card[i] : null;
-        AchievementProgress.Add(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 10f);
+        ObjectPooling.THIS?.SetProgress(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 10f, true);
         PlayGate();
     }
 

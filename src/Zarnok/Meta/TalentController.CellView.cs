@@ -196,7 +196,7 @@ public sealed class CellView : Behaviour
         HomeSounds.Click();
         var user = root.userEmpty;
         if (!TalentRules.CanUpgrade(user, root.talentBase, phaser)) return;
-        AchievementProgress.Add(QuestAchievementEnum.AchieUpgradeTalent, 1f);
+        ObjectPooling.THIS?.SetProgress(QuestAchievementEnum.AchieUpgradeTalent, 1f, true);
         MainMenu.Current?.objLockAll?.SetActive(true);
         TalentRules.TryBeginUpgrade(user, root.talentBase, phaser, GameRandom.Of(gameObject.engine), out var chosen, out int price);
         var coins = CoinGemController.THIS;

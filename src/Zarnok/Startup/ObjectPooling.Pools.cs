@@ -205,11 +205,16 @@ public sealed partial class ObjectPooling
         then?.Invoke();
     }
 
-    /// <summary>One line for the templates a batch of pools could not find; each address is named once per run.</summary>
+    /// <summary>Templates named in the line; the rest are counted.</summary>
+    private const int NamedUnregistered = 3;
+
+    /// <summary>One short line for the templates a batch of pools could not find; each address is reported once per run.</summary>
     private void ReportUnregistered()
     {
-        if (unregisteredTemplates.Count == 0) return;
-        Log.Info($"Pools: {unregisteredTemplates.Count} templates are not registered yet, their pools stay empty: {string.Join(", ", unregisteredTemplates)}.");
+        int count = unregisteredTemplates.Count;
+        if (count == 0) return;
+        string names = string.Join(", ", unregisteredTemplates.Take(NamedUnregistered)) + (count > NamedUnregistered ? $" and {count - NamedUnregistered} more" : "");
+        Log.Info($"Pools: {count} templates are not registered yet ({names}); their pools stay empty.");
         unregisteredTemplates.Clear();
     }
 

@@ -99,7 +99,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         equippedData = Copy(t.initialEquipped);
         dailyRewardData = Copy(t.initialDailyReward);
         // The authored day list leaves the claim date blank; a newly made record's is now.
-        if (!StoredRecordChecks.IsDate(dailyRewardData.dayLast)) dailyRewardData.dayLast = StoredRecordChecks.FormatDate(DateTime.Now);
+        if (!StoredRecordChecks.IsDate(dailyRewardData.dayLast)) dailyRewardData.dayLast = StoredRecordChecks.FormatDate(WallClock.Now);
         questData = Copy(t.initialQuests);
         achievementData = Copy(t.initialAchievements);
     }
@@ -151,24 +151,26 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     }
 
     // ---- Records: loads ----
-    // A record missing, damaged or holding a value the game cannot use keeps the held (authored)
-    // record, which is stored again so the next start reads it, with one log line. The text that
-    // could not be used is kept aside under "<key>.damaged", so nothing the player had is lost.
+    // A record missing, damaged or of a shape the game cannot use keeps the held (authored)
+    // record, which is stored again so the next start reads it, with one log line. A sound record
+    // with a number out of its range keeps the rest and the number brought into range. The text that
+    // could not be used is kept aside by the store (a file of its own beside prefs.json), so
+    // nothing the player had is lost.
     // Loads run at start-up only, while the held records are still the authored ones.
 
-    public void LoadEquipmentData() => equipmentData = Load(StaticValue.Equipment, equipmentData, StoredRecordChecks.Problem, storeWhenMissing: false);
-    public void LoadEquippedData() => equippedData = Load(StaticValue.Equipped, equippedData, StoredRecordChecks.Problem, storeWhenMissing: false);
-    public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, storeWhenMissing: false, PrepareFreshProfile);
-    public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, storeWhenMissing: false);
+    public void LoadEquipmentData() => equipmentData = Load(StaticValue.Equipment, equipmentData, StoredRecordChecks.Problem, StoredRecordChecks.Clamp, storeWhenMissing: false);
+    public void LoadEquippedData() => equippedData = Load(StaticValue.Equipped, equippedData, StoredRecordChecks.Problem, StoredRecordChecks.Clamp, storeWhenMissing: false);
+    public void LoadUserEmpty() => userEmpty = Load(StaticValue.UserEmpty, userEmpty, StoredRecordChecks.Problem, u => StoredRecordChecks.Clamp(u, tables), storeWhenMissing: false, PrepareFreshProfile);
+    public void LoadDailyReward() => dailyRewardData = Load(StaticValue.DailyReward, dailyRewardData, StoredRecordChecks.Problem, StoredRecordChecks.Clamp, storeWhenMissing: false);
 
     /// <summary>A missing key stores the held (authored) goals: at the first start as the way they are first stored, later as a repair.</summary>
-    public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, storeWhenMissing: true);
-    public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, storeWhenMissing: true);
+    public void LoadQuestData() => questData = Load(StaticValue.QuestData, questData, StoredRecordChecks.Problem, q => StoredRecordChecks.Clamp(q, tables.initialQuests), storeWhenMissing: true);
+    public void LoadAchievementData() => achievementData = Load(StaticValue.AchievementData, achievementData, StoredRecordChecks.Problem, q => StoredRecordChecks.Clamp(q, tables.initialAchievements), storeWhenMissing: true);
 
     /// <summary>The four dates of a first start: one string, a day back, so the first daily tests already find a day passed.</summary>
     private static void SetFirstStartDates(UserEmpty user)
     {
-        string dayBefore = StoredRecordChecks.FormatDate(DateTime.Now.AddDays(-1));
+        string dayBefore = StoredRecordChecks.FormatDate(WallClock.Now.AddDays(-1));
         user.dateTimeAdsGift = dayBefore;
         user.dateTimeDailyQuest = dayBefore;
         user.dateTimeGoldFree = dayBefore;
@@ -182,7 +184,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         user.CheckTalentStart();
     }
 
-    private static T Load<T>(string key, T held, Func<T, string?> check, bool storeWhenMissing, Action<T>? prepareFallback = null) where T : class
+    private static T Load<T>(string key, T held, Func<T, string?> check, Func<T, string?> clamp, bool storeWhenMissing, Action<T>? prepareFallback = null) where T : class
     {
         T? read = null;
         string problem;
@@ -201,7 +203,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
         else
         {
             string? unusable = check(read);
-            if (unusable == null) return read;
+            if (unusable == null) return ClampedOrAsRead(key, read, clamp);
             problem = "unusable: " + unusable;
         }
         prepareFallback?.Invoke(held);
@@ -212,20 +214,23 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
             Log.Warn($"Stored record '{key}' is {problem}; the initial record is no better ({heldProblem}), so the stored one is kept.");
             return read!;
         }
-        string aside = Prefs.HasKey(key) ? $"moved its text to '{KeepAside(key)}', " : "";
+        string aside = Prefs.HasKey(key) ? $"moved its text to '{Prefs.KeepAside(key)}', " : "";
         bool stored = Store(key, held);
         Log.Warn($"Stored record '{key}' is {problem}; {aside}kept the initial record and " +
             (stored ? "stored it again." : "could not store it yet (the next save writes it)."));
         return held;
     }
 
-    /// <summary>Copies a record's unusable text to a key of its own beside it, never over an earlier copy; gives that key.</summary>
-    private static string KeepAside(string key)
+    /// <summary>A sound record with numbers out of range is used with them brought into range and stored so; its text as read is kept aside.</summary>
+    private static T ClampedOrAsRead<T>(string key, T read, Func<T, string?> clamp) where T : class
     {
-        string target = key + ".damaged";
-        for (int n = 2; Prefs.HasKey(target); n++) target = key + ".damaged-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Prefs.SetString(target, Prefs.GetString(key));
-        return target;
+        string? changed = clamp(read);
+        if (changed == null) return read;
+        string aside = Prefs.KeepAside(key);
+        bool stored = Store(key, read);
+        Log.Warn($"Stored record '{key}' held numbers out of range ({changed}); moved its text to '{aside}', kept the record with them in range and " +
+            (stored ? "stored it again." : "could not store it yet (the next save writes it)."));
+        return read;
     }
 
     /// <summary>Writes a record and flushes the store; true once it is durable, false when the flush failed (the store says why).</summary>

@@ -135,4 +135,25 @@ public class RunEndTests
     {
         Assert.Equal(text, GameManager.FormatPlayTime(seconds));
     }
+
+    [Theory]
+    [InlineData(true, 1f, MissionState.CanClaim)]
+    [InlineData(false, 0f, MissionState.CannotClaim)]
+    public void A_won_level_counts_for_the_daily_quests_of_clearing_levels_and_a_lost_one_does_not(bool win, float count, MissionState clearOne)
+    {
+        using var host = new HeadlessHost();
+        var m = Battle(host, t =>
+        {
+            t.initialQuests.listQuestAchievementElement.Add(new QuestAchievementElement { questAchievementEnum = QuestAchievementEnum.QuestClear1Campaign, targetMission = 1 });
+            t.initialQuests.listQuestAchievementElement.Add(new QuestAchievementElement { questAchievementEnum = QuestAchievementEnum.QuestClear3Campaign, targetMission = 3 });
+        });
+        m.ShowCollectionEnd(win, 0.1f);
+        host.StepSeconds(0.3);
+        Assert.True(m.isResultShown);
+        Assert.True(RecordJson.TryRead(Prefs.GetString(StaticValue.QuestData), out DataQuestAchievement? stored, out _));
+        var one = stored!.GetQuestAchievementById(QuestAchievementEnum.QuestClear1Campaign)!;
+        var three = stored.GetQuestAchievementById(QuestAchievementEnum.QuestClear3Campaign)!;
+        Assert.Equal((count, clearOne), (one.numberMissionComplete, one.missionState));
+        Assert.Equal((count, MissionState.CannotClaim), (three.numberMissionComplete, three.missionState));
+    }
 }

@@ -274,6 +274,13 @@ public class ShippedContentTests
         Assert.Null(StoredRecordChecks.Problem(root.dailyRewardData));
         Assert.Null(StoredRecordChecks.Problem(root.questData));
         Assert.Null(StoredRecordChecks.Problem(root.achievementData));
+        // Nor any number a later start would bring into range.
+        Assert.Null(StoredRecordChecks.Clamp(root.userEmpty, tables));
+        Assert.Null(StoredRecordChecks.Clamp(root.equipmentData));
+        Assert.Null(StoredRecordChecks.Clamp(root.equippedData));
+        Assert.Null(StoredRecordChecks.Clamp(root.dailyRewardData));
+        Assert.Null(StoredRecordChecks.Clamp(root.questData, tables.initialQuests));
+        Assert.Null(StoredRecordChecks.Clamp(root.achievementData, tables.initialAchievements));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Zarnok.Data;
 using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Startup;
+using Zarnok.Tests.Platform;
 using Zarnok.Tests.Startup;
 
 namespace Zarnok.Tests.Meta;
@@ -16,11 +17,23 @@ internal sealed class HomeFixture : IDisposable
     public readonly HeadlessHost host;
     public readonly ObjectPooling root;
     public readonly MemoryPreferenceStore store;
+    /// <summary>The calendar the home reads; it starts at <see cref="Start"/> and moves only when a test moves it.</summary>
+    public readonly ManualWallClock clock;
 
-    /// <summary>A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart).</summary>
-    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null)
+    /// <summary>The fixed moment a fixture's calendar starts at: a Wednesday noon.</summary>
+    public static readonly DateTime Start = new(2025, 3, 12, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>
+    /// A home over fresh tables; with <paramref name="reuse"/>, over the store a closed fixture left (a restart);
+    /// <paramref name="prepare"/> runs on the engine before the root object is made (battle content, services);
+    /// on <paramref name="clock"/> when given.
+    /// </summary>
+    public HomeFixture(Action<GameTables>? adjust = null, MemoryPreferenceStore? reuse = null, Action<HeadlessHost>? prepare = null, ManualWallClock? clock = null)
     {
         host = new HeadlessHost();
+        this.clock = clock ?? new ManualWallClock(Start);
+        host.engine.SetService<IWallClock>(this.clock);
+        prepare?.Invoke(host);
         if (reuse != null) host.engine.SetService<IPreferenceStore>(reuse);
         store = (MemoryPreferenceStore)Prefs.Store;
         store.SetInt(PrefKeys.FirstOpenGame, 1);
@@ -47,6 +60,8 @@ internal sealed class HomeFixture : IDisposable
             t.playerData.listGoldUpgrade.Add(100 * l);
             t.playerData.listExpUpgrade.Add(l);
         }
+        // The goals show their titles on the tasks popup: the game's own terms.
+        foreach (var g in t.initialQuests.listQuestAchievementElement.Concat(t.initialAchievements.listQuestAchievementElement)) g.strContent = "Title_" + g.questAchievementEnum;
         t.talentBase = Zarnok.Tests.Rules.RuleFixtures.Talents();
         t.initialUser.talentUpgrade = Zarnok.Tests.Rules.RuleFixtures.Profile().talentUpgrade;
         return t;

@@ -98,6 +98,7 @@ public class ItemUpgradeTests
         var reward = f.menu.popupReward!;
         Assert.True(reward.isShown);
         Assert.Equal(new[] { RewardType.Weapon, RewardType.Gold, RewardType.Recipes }, reward.m_listReward.Select(r => r.typeReward));
+        Assert.True(f.host.StepUntil(() => reward.isCanClose, 120));
         reward.ClosePanel();
         Assert.Equal(150, f.user.golds);
         Assert.False(reward.isShown);

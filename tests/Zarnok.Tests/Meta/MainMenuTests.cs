@@ -179,14 +179,17 @@ public class MainMenuTests
         {
             Assert.True(f.menu.OpenForReview(name), name);
             f.host.Step(3);
-            f.menu.HandleBack();
-            f.menu.HandleBack();
-            f.menu.HandleBack();
+            // Back until home; the reward popups take back only once their rewards are out.
+            for (int i = 0; i < 3 && f.menu.stackCanvasGroup.Count > 1; i++)
+            {
+                int open = f.menu.stackCanvasGroup.Count;
+                f.host.StepUntil(() => { f.menu.HandleBack(); return f.menu.stackCanvasGroup.Count < open; }, 200);
+            }
             f.host.Step(2);
             if (f.menu.popupMessage!.isShown) f.menu.popupMessage.Cancel();
             Assert.Single(f.menu.stackCanvasGroup);
         }
-        Assert.DoesNotContain(log.lines, l => l.Contains("Missing text term"));
+        Assert.Empty(log.lines.FindAll(l => l.Contains("Missing text term")));
     }
 
     [Fact]
@@ -203,6 +206,7 @@ public class MainMenuTests
         f.menu.m_PopupNotEnoughMoney.WatchedAdsGems();
         Assert.True(f.menu.popupReward!.isShown);
         Assert.False(f.menu.m_PopupNotEnoughMoney.isShown);
+        Assert.True(f.host.StepUntil(() => f.menu.popupReward.isCanClose, 120));
         f.menu.popupReward.ClosePanel();
         Assert.Equal(gems + 10, f.user.gems);
         Assert.Equal(gems + 10, f.Stored<UserEmpty>(StaticValue.UserEmpty).gems);

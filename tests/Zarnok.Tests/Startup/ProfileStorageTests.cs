@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Zarnok.Data;
 using Zarnok.Platform;
@@ -100,7 +101,41 @@ public class ProfileStorageTests
         { StaticValue.QuestData, "{\"listQuestAchievementElement\":3}" },
         { StaticValue.QuestData, null },
         { StaticValue.AchievementData, null },
+        // Kinds without a name and lists longer than the game writes.
+        { StaticValue.UserEmpty, "talentUpgrade[3].enumTalent=7" },
+        { StaticValue.Equipped, "listEquipmentData[0].idEquipment=-1" },
+        { StaticValue.DailyReward, "listDay[0].typeReward=99" },
+        { StaticValue.QuestData, "listQuestAchievementElement[0].missionState=5" },
+        { StaticValue.AchievementData, "listQuestAchievementElement[0].listReward=[{\"rewardType\":42,\"valueReward\":1.0}]" },
+        { StaticValue.Equipment, "listEquipmentData=10001 items" },
     };
+
+    /// <summary>Sets one member of a record's JSON text, "path=value", the path in the form the checks name it.</summary>
+    private static string Edit(string json, string edit)
+    {
+        var root = JsonNode.Parse(json)!;
+        int eq = edit.IndexOf('=');
+        string[] steps = edit[..eq].Split('.');
+        string value = edit[(eq + 1)..];
+        JsonNode node = root;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var m = Regex.Match(steps[i], @"^(\w+)(?:\[(\d+)\])?$");
+            string name = m.Groups[1].Value;
+            bool last = i == steps.Length - 1;
+            if (!m.Groups[2].Success && last)
+            {
+                node[name] = value.EndsWith(" items")
+                    ? new JsonArray(Enumerable.Range(0, int.Parse(value[..^6], CultureInfo.InvariantCulture)).Select(n => JsonNode.Parse(node[name]![0]!.ToJsonString())).ToArray())
+                    : JsonNode.Parse(value);
+                break;
+            }
+            int index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            if (last) { node[name]![index] = JsonNode.Parse(value); break; }
+            node = node[name]![index]!;
+        }
+        return root.ToJsonString();
+    }
 
     [Theory]
     [MemberData(nameof(BrokenRecords))]
@@ -115,6 +150,8 @@ public class ProfileStorageTests
         }
         if (stored != null && stored.StartsWith("levelCharacter="))
             stored = authored.Replace("\"levelCharacter\":0", "\"levelCharacter\":" + stored["levelCharacter=".Length..]);
+        else if (stored != null && Regex.IsMatch(stored, @"^[\w\[\].]+="))
+            stored = Edit(authored, stored);
         if (stored == null) store.DeleteKey(key);
         else store.SetString(key, stored);
         int flushes = store.flushCount;
@@ -157,6 +194,85 @@ public class ProfileStorageTests
         using var again = new LogCapture();
         using var third = new HeadlessHost();
         StartWith(third, store);
+        Assert.Empty(again.Warnings);
+    }
+
+    public static TheoryData<string, string, string> OutOfRange => new()
+    {
+        // key, the edit, what the loaded record then reads (member=value)
+        { StaticValue.UserEmpty, "golds=\"NaN\"", "golds=0" },
+        { StaticValue.UserEmpty, "gems=\"Infinity\"", "gems=1E+12" },
+        { StaticValue.UserEmpty, "energy=-40.0", "energy=0" },
+        { StaticValue.UserEmpty, "soulOrb=1e30", "soulOrb=1E+12" },
+        { StaticValue.UserEmpty, "talentUpgrade[2].levelTalent=99", "talentUpgrade[2].levelTalent=5" },
+        { StaticValue.UserEmpty, "totalLevelTalentUpgrade=-3", "totalLevelTalentUpgrade=0" },
+        { StaticValue.Equipment, "listEquipmentData[0].level=500", "listEquipmentData[0].level=20" },
+        { StaticValue.DailyReward, "listDay[0].valueReward=-100", "listDay[0].valueReward=0" },
+        { StaticValue.QuestData, "listQuestAchievementElement[0].numberMissionComplete=\"NaN\"", "listQuestAchievementElement[0].numberMissionComplete=0" },
+        { StaticValue.AchievementData, "listQuestAchievementElement[0].targetMission=0.0", "listQuestAchievementElement[0].targetMission=3" },
+    };
+
+    /// <summary>The number at a member path of a record's JSON text.</summary>
+    private static double Member(string json, string path)
+    {
+        JsonNode node = JsonNode.Parse(json)!;
+        foreach (var step in path.Split('.'))
+        {
+            var m = Regex.Match(step, @"^(\w+)(?:\[(\d+)\])?$");
+            node = node[m.Groups[1].Value]!;
+            if (m.Groups[2].Success) node = node[int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)]!;
+        }
+        return node.GetValue<double>();
+    }
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_number_out_of_range_is_brought_into_range_and_the_rest_of_the_record_kept(string key, string edit, string expected)
+    {
+        var tables = RootFixture.Tables();
+        foreach (var talent in Enum.GetValues<EnumTalent>())
+            tables.talentBase.listTalentElement.Add(new TalentElement { enumTalent = talent, levelUpgradeMax = 5 });
+        var store = new MemoryPreferenceStore();
+        using (var first = new HeadlessHost())
+        {
+            var r = StartWith(first, store, tables);
+            // Progress of the player's own that a repair must not cost.
+            r.userEmpty.levelCharacter = 7;
+            r.userEmpty.talentUpgrade[2].levelTalent = 4;
+            r.SaveUserEmpty();
+        }
+        string stored = Edit(store.GetString(key), edit);
+        store.SetString(key, stored);
+
+        using (var logs = new LogCapture())
+        using (var host = new HeadlessHost())
+        {
+            var root = StartWith(host, store, tables);
+            var line = Assert.Single(logs.Warnings);
+            Assert.Contains($"'{key}'", line);
+            Assert.Contains("out of range", line);
+            Assert.Contains(edit[..edit.IndexOf('=')], line);
+            Assert.Equal(stored, store.GetString(key + ".damaged"));
+            object held = key switch
+            {
+                StaticValue.UserEmpty => root.userEmpty,
+                StaticValue.Equipment => root.equipmentData,
+                StaticValue.DailyReward => root.dailyRewardData,
+                StaticValue.AchievementData => root.achievementData,
+                _ => root.questData,
+            };
+            string text = RecordJson.Write(held);
+            Assert.Equal(text, store.GetString(key));
+            // The edited member reads its in-range value; every other member is as stored.
+            int eq = expected.IndexOf('=');
+            Assert.Equal(Edit(text, expected), Edit(stored, expected));
+            Assert.Equal(double.Parse(expected[(eq + 1)..], CultureInfo.InvariantCulture), Member(text, expected[..eq]));
+            Assert.Equal(7, root.userEmpty.levelCharacter);
+        }
+
+        using var again = new LogCapture();
+        using var third = new HeadlessHost();
+        StartWith(third, store, tables);
         Assert.Empty(again.Warnings);
     }
 

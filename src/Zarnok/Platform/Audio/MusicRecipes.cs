@@ -1,23 +1,19 @@
 namespace Zarnok.Platform;
 
 /// <summary>
-/// The game's music as step sequences: the home theme and the battle theme with variations
-/// per region (other key, tempo and lead sound) and a boss variation.
+/// The game's music as step sequences: the home theme and the battle theme with a variation
+/// per region (other key, tempo and lead sound) and a boss variation. Each loop's peaks stay
+/// below -8 dBFS and its average loudness near -23 dBFS, under the effects.
 /// </summary>
 public static class MusicRecipes
 {
     public const string Home = "home", Battle = "battle", BattleRegion2 = "battle_region2", BattleRegion3 = "battle_region3", Boss = "boss";
 
-    /// <summary>The battle pieces in the order regions use them.</summary>
+    /// <summary>The battle pieces by region (forest, ruins, volcano).</summary>
     public static readonly string[] BattleVariations = { Battle, BattleRegion2, BattleRegion3 };
 
-    /// <summary>The battle music of a story level: the variations take turns, level 1 plays <see cref="Battle"/>.</summary>
-    public static string BattleForLevel(int levelStory)
-    {
-        int n = BattleVariations.Length;
-        int i = ((Math.Max(1, levelStory) - 1) % n + n) % n;
-        return BattleVariations[i];
-    }
+    /// <summary>The battle music of a region (0-based, in story order); regions past the last keep the last piece.</summary>
+    public static string BattleForRegion(int region) => BattleVariations[Math.Clamp(region, 0, BattleVariations.Length - 1)];
 
     // Instruments. Pitched ones are authored at A4 (440 Hz); the sequencer scales them per note.
     private static readonly VoiceRecipe[] SquareLead =
@@ -138,7 +134,7 @@ public static class MusicRecipes
         new MusicTrack("kick", Kick, BattleKick),
         new MusicTrack("snare", Snare, BattleSnare),
         new MusicTrack("hat", HiHat, BattleHat),
-    }) { Gain = 0.36f };
+    }) { Gain = 0.216f };
 
     public static readonly IReadOnlyList<MusicRecipe> All = new[]
     {
@@ -149,10 +145,10 @@ public static class MusicRecipes
             new MusicTrack("bass", SoftBass, HomeBass),
             new MusicTrack("kick", Kick, "x . . . . . . . x . . . . . . .") { Volume = 0.5f },
             new MusicTrack("shaker", Shaker, ". . x . . . x . . . x . . . x x"),
-        }) { Gain = 0.42f },
+        }) { Gain = 0.252f },
         BattlePiece(Battle, 138f, 0, SquareLead),
         BattlePiece(BattleRegion2, 146f, 5, SawLead),
         BattlePiece(BattleRegion3, 130f, -2, PulseLead),
-        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.4f },
+        BattlePiece(Boss, 160f, 1, SawLead) with { Gain = 0.24f },
     };
 }

@@ -16,6 +16,13 @@ public interface IPreferenceStore
     void SetInt(string key, int value);
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Keeps a copy of the key's text (a damaged record) where later saves leave it alone, never
+    /// over an earlier copy, and gives where it went for the log line. The key itself stays for
+    /// the caller to overwrite.
+    /// </summary>
+    string KeepAside(string key);
+
     /// <summary>Writes every change to lasting storage; false (with a logged error) when that failed.</summary>
     bool Flush();
 }
@@ -53,6 +60,16 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public void SetInt(string key, int value) => values[key] = new PreferenceValue(value);
     public void DeleteKey(string key) => values.Remove(key);
+
+    /// <summary>Beside the key in the store itself: <c>&lt;key&gt;.damaged</c>, then <c>.damaged-2</c> and on.</summary>
+    public virtual string KeepAside(string key)
+    {
+        string target = key + ".damaged";
+        for (int n = 2; HasKey(target); n++) target = key + ".damaged-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetString(target, GetString(key));
+        return target;
+    }
+
     public abstract bool Flush();
 }
 

@@ -19,6 +19,7 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static string KeepAside(string key) => Store.KeepAside(key);
 
     /// <summary>Flushes the store; durable once it returns true.</summary>
     public static bool Save() => Store.Flush();

@@ -33,6 +33,11 @@ public sealed class UiInput : IFrameSystem
     public float dragThreshold = 12f;
     /// <summary>Switch off while keys mean something else (the battle), so they do not move a focus.</summary>
     public bool navigationEnabled = true;
+    /// <summary>
+    /// Set while a control waits for the next key or button (a rebinding prompt): keys and
+    /// buttons then neither move the focus nor press, and screens leave Esc to that control.
+    /// </summary>
+    public bool keysCaptured;
     /// <summary>The control that the keyboard and pad act on.</summary>
     public Selectable? focused { get; private set; }
     /// <summary>True while the focus ring is drawn (after a navigation key, until the next touch).</summary>
@@ -248,7 +253,7 @@ public sealed class UiInput : IFrameSystem
 
     private void Navigate(InputState state)
     {
-        if (!navigationEnabled) return;
+        if (!navigationEnabled || keysCaptured) return;
         var dir = Vector2.Zero;
         if (state.GetKeyDown(Key.Left) || state.GetKeyDown(Key.A) || state.GetPadButtonDown(PadButton.DpadLeft)) dir = new(-1, 0);
         else if (state.GetKeyDown(Key.Right) || state.GetKeyDown(Key.D) || state.GetPadButtonDown(PadButton.DpadRight)) dir = new(1, 0);

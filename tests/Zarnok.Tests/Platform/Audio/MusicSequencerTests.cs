@@ -107,11 +107,13 @@ public class MusicSequencerTests
     }
 
     [Fact]
-    public void Battle_music_variations_take_turns_by_level()
+    public void Each_region_has_its_battle_music()
     {
-        Assert.Equal(MusicRecipes.Battle, MusicRecipes.BattleForLevel(1));
-        Assert.Equal(MusicRecipes.BattleRegion2, MusicRecipes.BattleForLevel(2));
-        Assert.Equal(MusicRecipes.Battle, MusicRecipes.BattleForLevel(1 + MusicRecipes.BattleVariations.Length));
+        Assert.Equal(MusicRecipes.Battle, MusicRecipes.BattleForRegion(0));
+        Assert.Equal(MusicRecipes.BattleRegion2, MusicRecipes.BattleForRegion(1));
+        Assert.Equal(MusicRecipes.BattleRegion3, MusicRecipes.BattleForRegion(2));
+        Assert.Equal(MusicRecipes.BattleRegion3, MusicRecipes.BattleForRegion(7));
+        Assert.Equal(MusicRecipes.Battle, MusicRecipes.BattleForRegion(-1));
     }
 
     private static double Rms(short[] s, int from, int to)

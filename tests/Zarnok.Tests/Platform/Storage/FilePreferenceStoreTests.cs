@@ -125,6 +125,102 @@ public class FilePreferenceStoreTests
         Assert.Equal(1, Open(dir).GetInt("Intro"));
     }
 
+    /// <summary>A store whose prefs.json holds Intro and Tutorial and whose backup holds Intro only.</summary>
+    private static void SaveTwice(TempFolder dir)
+    {
+        var store = Open(dir);
+        store.SetInt("Intro", 1);
+        store.Flush();
+        store.SetInt("Tutorial", 1);
+        store.Flush();
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(FileKind.Pipe, FileKinds.Of(path));
+    }
+
+    public static TheoryData<string, string, FileKind, string, string> HostileFolders => new()
+    {
+        // case, the entry in the way, its kind, a word of the line, the keys the store starts with
+        { "pipe", "prefs.json", FileKind.Pipe, "named pipe", "" },
+        { "device link", "prefs.json", FileKind.Device, "device", "" },
+        { "folder as the file", "prefs.json", FileKind.Directory, "folder", "Intro" },
+        { "folder as the backup", "prefs.json.bak", FileKind.Directory, "folder", "Intro,Tutorial" },
+        { "folder as the temporary file", "prefs.json.tmp", FileKind.Directory, "folder", "Intro,Tutorial" },
+        { "dangling link", "prefs.json", FileKind.DanglingLink, "does not exist", "Intro" },
+        { "oversized file", "prefs.json", FileKind.Regular, "bytes", "Intro" },
+        { "pipe as the backup of a damaged file", "prefs.json.bak", FileKind.Pipe, "unusable too", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFolders))]
+    public void Whatever_stands_in_a_file_s_place_is_moved_aside_with_one_line_and_saves_persist(
+        string name, string entry, FileKind kind, string word, string keys)
+    {
+        using var dir = new TempFolder();
+        string at = dir.File(entry);
+        if (keys.Length > 0 || name.Contains("backup")) SaveTwice(dir);
+        if (File.Exists(at)) File.Delete(at);
+        switch (name)
+        {
+            case "pipe": MakePipe(at); break;
+            case "device link": File.CreateSymbolicLink(at, "/dev/zero"); break;
+            case "dangling link": File.CreateSymbolicLink(at, dir.File("gone")); break;
+            case "oversized file":
+                using (var big = File.Create(at)) big.SetLength(FilePreferenceStore.MaxFileBytes + 1L);
+                break;
+            case "pipe as the backup of a damaged file":
+                MakePipe(at);
+                File.WriteAllText(dir.File("prefs.json"), "{\"Intro\":");
+                break;
+            default: Directory.CreateDirectory(at); break;
+        }
+
+        using var log = new LogCapture();
+        var store = Open(dir);
+
+        var line = Assert.Single(log.Warnings);
+        Assert.Contains(word, line);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(dir.path, entry + ".damaged-*"));
+        Assert.Contains($"'{aside}'", line);
+        Assert.Equal(kind, FileKinds.Of(aside));
+        Assert.Equal(keys, string.Join(",", new[] { "Intro", "Tutorial" }.Where(store.HasKey)));
+
+        // The next saves persist and rotate as usual, and a later start has nothing to say.
+        store.SetInt("Saved", 1);
+        Assert.True(store.Flush());
+        Assert.True(store.Flush());
+        log.lines.Clear();
+        Assert.Equal(1, Open(dir).GetInt("Saved"));
+        Assert.Empty(log.Warnings);
+        Assert.Equal(FileKind.Regular, FileKinds.Of(store.backupPath));
+    }
+
+    [Fact]
+    public void A_damaged_record_is_kept_in_a_file_of_its_own_never_over_an_earlier_one()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.SetString("UserEmpty", "{\"golds\":\"NaN\"}");
+        string first = store.KeepAside("UserEmpty");
+        store.SetString("UserEmpty", "{\"golds\":-1.0}");
+        string second = store.KeepAside("UserEmpty");
+
+        Assert.NotEqual(first, second);
+        Assert.StartsWith(dir.File("prefs.json.UserEmpty.damaged-"), first);
+        Assert.Equal("{\"golds\":\"NaN\"}", File.ReadAllText(first));
+        Assert.Equal("{\"golds\":-1.0}", File.ReadAllText(second));
+        // Nothing of it stays in the store, so later saves do not carry it along.
+        store.Flush();
+        Assert.DoesNotContain("damaged", File.ReadAllText(store.path));
+        // A key that would leave the folder cannot.
+        store.SetString("../../x", "t");
+        Assert.Equal(dir.path, Path.GetDirectoryName(store.KeepAside("../../x")));
+    }
+
     [Fact]
     public void Folder_is_made_when_missing_and_an_unusable_one_gives_a_message()
     {
@@ -141,6 +237,9 @@ public class FilePreferenceStoreTests
         Assert.Contains("taken", error);
         Assert.Null(FilePreferenceStore.TryOpen("", out error));
         Assert.Contains("Cannot use the profile folder", error);
+        // A folder that exists but takes no files, even from root.
+        Assert.Null(FilePreferenceStore.TryOpen("/proc", out error));
+        Assert.Contains("Cannot use the profile folder '/proc'", error);
     }
 
     [Theory]
