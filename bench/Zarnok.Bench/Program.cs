@@ -8,7 +8,8 @@ namespace Zarnok.Bench;
 /// Runs each scenario headless and prints one line per scenario:
 /// <c>bench NAME: median X ms, p99 Y ms, alloc Z B/frame, dropped D fixed steps</c>, measured over the frames after
 /// warm-up. Pass scenario names to run only those, or <c>sound-levels</c> for the level figures
-/// of every synthesised sound and music loop.
+/// of every synthesised sound and music loop. <c>--draw</c> runs the drawing bench instead (in a
+/// window; see <see cref="Draw.DrawBench"/>).
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "--draw") return Draw.DrawBench.Run();
         if (args.Length == 1 && args[0] == SoundLevelReport.Name) return SoundLevelReport.Print();
         foreach (var scenario in ScenarioList.All())
         {

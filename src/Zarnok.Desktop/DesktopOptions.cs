@@ -6,6 +6,10 @@ namespace Zarnok.Desktop;
 public sealed class DesktopOptions
 {
     public bool help, windowed, fullscreen, headless, autoplay;
+    /// <summary>Quit once the first home frame is drawn, printing when that was (for timing the start-up).</summary>
+    public bool quitAtHome;
+    /// <summary>Ask the window for multisampling on this start, whatever the display setting says.</summary>
+    public bool msaa;
     /// <summary>The story level (0-based) to start straight after start-up.</summary>
     public int? level;
     public const int DefaultWidth = 1600, DefaultHeight = 900;
@@ -34,6 +38,8 @@ public sealed class DesktopOptions
         "  --scene NAME         open a scene directly (the scenes are listed below)\n" +
         "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
         "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run\n" +
+        "  --msaa               smooth edges with 4x multisampling too (off by default; slow without a GPU)\n" +
+        "  --quit-at-home       quit once the first home frame is drawn, printing one line with its time\n" +
         "  --spells LIST        arm spells when a battle starts: names separated by commas (Thunder,AtkUp), or all\n" +
         "  --panel NAME         open the home with one screen or popup open (the panels are listed below)";
 
@@ -98,6 +104,8 @@ public sealed class DesktopOptions
                 case "--fullscreen": o.fullscreen = true; o.windowed = false; break;
                 case "--headless": o.headless = true; break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--quit-at-home": o.quitAtHome = true; break;
+                case "--msaa": o.msaa = true; break;
                 case "--level":
                     var level = Next();
                     if (!int.TryParse(level, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) || l < 0) { error = $"--level needs a story level, 0 or more (got '{level}')"; return null; }

@@ -1,133 +1,129 @@
-using System.Numerics;
 using Raylib_cs;
 using Zarnok.Platform;
 using RlColor = Raylib_cs.Color;
-using ZColor = Zarnok.Platform.Color;
 
 namespace Zarnok.Desktop;
 
 /// <summary>
-/// Draws a filled render list in the window: the world letterboxed at its aspect with bars,
-/// then the fade, then the UI canvas over the whole window. All triangles go through raylib's
-/// batch with its one shapes texture, so thousands of shapes cost a handful of draw calls.
+/// Draws a filled render list in the window. The frame is first built into one
+/// <see cref="FrameMesh"/> (world letterboxed at its aspect, fade, UI canvas over the whole
+/// window, texts as glyph quads), handed to the GPU with one buffer update, and drawn with one
+/// call per batch: shapes and glyphs share the font atlas and one shader, so only clip changes
+/// split the frame.
 /// </summary>
-public sealed class RaylibRenderer : IRenderBackend
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    private const string VertexShader = """
+        #version 330
+        in vec2 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform vec2 screenSize;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = vec4(vertexPosition.x * 2.0 / screenSize.x - 1.0, 1.0 - vertexPosition.y * 2.0 / screenSize.y, 0.0, 1.0);
+        }
+        """;
+    private const string FragmentShader = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, uv) * tint; }
+        """;
+
     private readonly RaylibFont font;
-    private readonly Stack<Rectangle> clips = new();
-    private Texture2D shapes;
-    private Vector2 texel;
+    private readonly FrameMesh mesh = new();
+    private readonly Shader shader;
+    private readonly int screenSizeLoc;
+    private readonly uint vao;
+    private uint vbo;
+    private int vboCapacity;
 
     public RaylibRenderer(RaylibFont font)
     {
         this.font = font;
-        shapes = Raylib.GetShapesTexture();
-        var rect = Raylib.GetShapesTextureRectangle();
-        texel = new Vector2((rect.X + rect.Width * 0.5f) / shapes.Width, (rect.Y + rect.Height * 0.5f) / shapes.Height);
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        screenSizeLoc = Raylib.GetShaderLocation(shader, "screenSize");
+        if (shader.Id == Rlgl.GetShaderIdDefault() || screenSizeLoc < 0)
+            throw new InvalidOperationException("the drawing shader could not be built (this needs OpenGL 3.3)");
+        vao = Rlgl.LoadVertexArray();
+        MakeBuffer(64 * 1024);
     }
+
+    /// <summary>The frame as last built (for the bench and for checks).</summary>
+    public FrameMesh lastFrame => mesh;
 
     public void Draw(RenderList list)
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        Rlgl.DisableBackfaceCulling();
+        mesh.Build(list, ww, wh, font.glyphs);
         Raylib.ClearBackground(RlColor.Black);
-        var vp = WorldViewport.For(list.view, ww, wh);
-        Raylib.DrawRectangle((int)vp.x, (int)vp.y, (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height), ToRl(list.clearColor));
+        // Whatever raylib batched itself goes first.
+        Rlgl.DrawRenderBatchActive();
+        var vertices = mesh.Vertices;
+        if (vertices.Length == 0) return;
+        if (vertices.Length > vboCapacity) MakeBuffer(Math.Max(vertices.Length, vboCapacity * 2));
+        fixed (MeshVertex* data = vertices) Rlgl.UpdateVertexBuffer(vbo, data, vertices.Length * sizeof(MeshVertex), 0);
 
-        Raylib.BeginScissorMode((int)vp.x, (int)vp.y, (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
-        DrawBuffer(list.world, new PixelMap(vp), vp.pixelsPerUnit);
-        Raylib.EndScissorMode();
-
-        if (list.view.fade > 0f)
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(shader.Id);
+        var size = new System.Numerics.Vector2(ww, wh);
+        Rlgl.SetUniform(screenSizeLoc, &size, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(font.texture.Id);
+        Rlgl.EnableVertexArray(vao);
+        // Straight to the scissor: raylib's own scissor calls flush its batch, which unbinds this state.
+        int framebufferHeight = Raylib.GetRenderHeight();
+        foreach (var b in mesh.Batches)
         {
-            byte a = (byte)Math.Clamp((int)(list.view.fade * 255f), 0, 255);
-            Raylib.DrawRectangle(0, 0, ww, wh, new RlColor((byte)0, (byte)0, (byte)0, a));
-        }
-
-        DrawBuffer(list.screen, new PixelMap(list.canvasScale), list.canvasScale);
-    }
-
-    /// <summary>From a buffer's units to window pixels: the world viewport, or the canvas scale.</summary>
-    private readonly struct PixelMap
-    {
-        private readonly WorldViewport viewport;
-        private readonly float scale;
-        private readonly bool world;
-
-        public PixelMap(WorldViewport viewport) { this.viewport = viewport; scale = 0; world = true; }
-        public PixelMap(float canvasScale) { viewport = default; scale = canvasScale; world = false; }
-
-        public Vector2 this[float x, float y] => world ? viewport.WorldToScreen(x, y) : new Vector2(x * scale, y * scale);
-    }
-
-    private void DrawBuffer(DrawBuffer buf, in PixelMap map, float unitPixels)
-    {
-        var vertices = buf.Vertices;
-        for (int i = 0; i < buf.commandCount; i++)
-        {
-            ref readonly var c = ref buf.Command(buf.DrawOrder(i));
-            switch (c.kind)
+            if (b.clip.on)
             {
-                case DrawKind.Triangles:
-                    DrawTriangles(vertices.Slice(c.first, c.count), map);
-                    break;
-                case DrawKind.Text:
-                    if (c.text == null) break;
-                    var p = map[c.x, c.y];
-                    font.Draw(c.text, p.X, p.Y, c.size * unitPixels, ToRl(c.color));
-                    break;
-                case DrawKind.ClipBegin:
-                    var a = map[c.x, c.y];
-                    var b = map[c.x + c.width, c.y + c.height];
-                    var r = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-                    if (clips.Count > 0) r = Intersect(r, clips.Peek());
-                    clips.Push(r);
-                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    break;
-                case DrawKind.ClipEnd:
-                    if (clips.Count > 0) clips.Pop();
-                    if (clips.Count > 0)
-                    {
-                        var top = clips.Peek();
-                        Raylib.BeginScissorMode((int)top.X, (int)top.Y, (int)MathF.Ceiling(top.Width), (int)MathF.Ceiling(top.Height));
-                    }
-                    else Raylib.EndScissorMode();
-                    break;
+                if (b.clip.width <= 0 || b.clip.height <= 0) continue;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(b.clip.x, framebufferHeight - (b.clip.y + b.clip.height), b.clip.width, b.clip.height);
             }
+            else Rlgl.DisableScissorTest();
+            Rlgl.DrawVertexArray(b.first, b.count);
         }
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Raylib.EndScissorMode();
-        }
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private void DrawTriangles(ReadOnlySpan<Vertex> v, in PixelMap map)
+    /// <summary>(Re)creates the vertex buffer for this many vertices, with the layout of <see cref="MeshVertex"/>.</summary>
+    private void MakeBuffer(int capacity)
     {
-        Rlgl.SetTexture(shapes.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i + 2 < v.Length; i += 3)
-        {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
-            {
-                ref readonly var q = ref v[i + k];
-                var p = map[q.x, q.y];
-                Rlgl.Color4ub(q.color.r, q.color.g, q.color.b, q.color.a);
-                Rlgl.TexCoord2f(texel.X, texel.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.EnableVertexArray(vao);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vbo = Rlgl.LoadVertexBuffer(null, capacity * sizeof(MeshVertex), true);
+        vboCapacity = capacity;
+        int stride = sizeof(MeshVertex);
+        Attribute(ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, 0);
+        Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 8);
+        Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 16);
+        Rlgl.DisableVertexArray();
     }
 
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    private void Attribute(ShaderLocationIndex which, int components, int type, bool normalized, int stride, int offset)
     {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        int loc = shader.Locs[(int)which];
+        if (loc < 0) return;
+        Rlgl.SetVertexAttribute((uint)loc, components, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute((uint)loc);
     }
 
-    private static RlColor ToRl(ZColor c) => new(c.r, c.g, c.b, c.a);
+    public void Dispose()
+    {
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.UnloadVertexArray(vao);
+        Raylib.UnloadShader(shader);
+    }
 }

@@ -19,11 +19,26 @@ public sealed class WindowHost
 
     public WindowHost(DesktopOptions options) => this.options = options;
 
+    /// <summary>How the game's window is asked for (the drawing bench opens its window the same way).</summary>
+    public static ConfigFlags WindowFlags(DisplaySettings display) =>
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (display.multisampling ? ConfigFlags.Msaa4xHint : 0);
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
+        // The profile is opened before the window, whose display settings live in it.
+        var settings = Program.SettingsOf(options);
+        var store = FilePreferenceStore.TryOpen(settings.profileFolder!, out var storeError);
+        if (store == null)
+        {
+            Console.Error.WriteLine("zarnok: " + storeError);
+            return 2;
+        }
+        settings.profileFolder = null;
+        var displaySettings = DisplaySettings.Load(store);
+        if (options.msaa) displaySettings.multisampling = true;
         // The screen is known only once the window system is up: open small and hidden, then size.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(WindowFlags(displaySettings) | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(MinWidth, MinHeight, "Zarnok");
         if (!Raylib.IsWindowReady())
         {
@@ -37,20 +52,22 @@ public sealed class WindowHost
         var display = new DesktopDisplay();
         if (options.fullscreen) display.SetFullscreen(true);
 
-        var font = new RaylibFont(FontLocator.FindSans());
+        var font = new RaylibFont(FontLocator.FindSans(store));
+        var renderer = new RaylibRenderer(font);
         var engine = new Engine
         {
-            renderBackend = new RaylibRenderer(font),
-            textMeasurer = font,
+            renderBackend = renderer,
+            textMeasurer = font.glyphs,
             inputSource = new RaylibInput(),
         };
+        engine.SetService<IPreferenceStore>(store);
         // Sound is optional: without a device the player stays silent after one log line.
         var audio = new AudioPlayer(engine, RaylibAudioOut.TryCreate());
         engine.SetService(audio);
         engine.SetService<IDisplayControl>(display);
         engine.SetService<IExternalOpener>(new XdgOpener());
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var error = GameBoot.Start(engine, Program.SettingsOf(options));
+        var error = GameBoot.Start(engine, settings);
         // The stored display choices; --fullscreen or --windowed decide the mode for this run.
         if (error == null) ScreenSettings.ApplyStored(engine, includeFullscreen: !options.fullscreen && !options.windowed);
         var bot = engine.GetService<AutoplayPilot>();
@@ -58,6 +75,7 @@ public sealed class WindowHost
         if (error != null)
         {
             audio.Dispose();
+            renderer.Dispose();
             font.Dispose();
             Raylib.CloseWindow();
             Console.Error.WriteLine("zarnok: " + error);
@@ -77,11 +95,18 @@ public sealed class WindowHost
             engine.Frame(Raylib.GetFrameTime());
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
+            if (options.quitAtHome && HomeIsShown(engine))
+            {
+                double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine($"home drawn: frame {frame}, {ms:0} ms after process start");
+                quit = true;
+            }
             if (last || engine.quitRequested) quit = true;
         }
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.
         audio.Dispose();
+        renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;
@@ -118,6 +143,10 @@ public sealed class WindowHost
     }
 
     private bool screenshotFailed;
+
+    /// <summary>The home scene is active and no loading screen covers it.</summary>
+    private static bool HomeIsShown(Engine engine) =>
+        engine.Scenes.activeScene.name == GameScenes.Home && !LoadingScene.BlocksInput;
 
     private void WriteScreenshot(string path)
     {

@@ -12,15 +12,18 @@ public class WindowSmokeTests
     }
 
     [WindowTheory]
-    [InlineData("Start", 1280, 720)]
-    [InlineData("Start", 720, 720)]
-    [InlineData("gallery", 1280, 720)]
-    [InlineData("ui-gallery", 1280, 720)]
-    public void Window_draws_real_frames_into_the_screenshot(string scene, int width, int height)
+    [InlineData("Start", 1280, 720, "")]
+    [InlineData("Start", 720, 720, "")]
+    [InlineData("gallery", 1280, 720, "")]
+    [InlineData("ui-gallery", 1280, 720, "")]
+    [InlineData("gallery", 1280, 720, "--msaa")]
+    public void Window_draws_real_frames_into_the_screenshot(string scene, int width, int height, string extra)
     {
         var dir = GameProcess.TempFolder();
         var shot = Path.Combine(dir, "shot.png");
-        var (code, _, err) = GameProcess.Run(new[] { "--windowed", "--size", $"{width}x{height}", "--frames", "30", "--screenshot", shot, "--scene", scene, "--profile-dir", dir });
+        var args = new List<string> { "--windowed", "--size", $"{width}x{height}", "--frames", "30", "--screenshot", shot, "--scene", scene, "--profile-dir", dir };
+        if (extra.Length > 0) args.Add(extra);
+        var (code, _, err) = GameProcess.Run(args);
         Assert.True(code == 0, err);
         var (w, h, rgba) = PngReader.Read(shot);
         Assert.Equal((width, height), (w, h));

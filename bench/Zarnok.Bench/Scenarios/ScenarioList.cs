@@ -12,5 +12,6 @@ public static class ScenarioList
         yield return new HomeScenario();
         yield return new BattleScenario();
         yield return new BattleScenario("all");
+        yield return new MixedBattleScenario();
     }
 }

@@ -227,5 +227,5 @@ public sealed class ParallaxBackground : Renderer
     }
 
     private static void Tri(DrawBuffer buf, in Affine2 m, float ax, float ay, float bx, float by, float cx, float cy, Color c) =>
-        buf.Triangle(m.Apply(ax, ay), m.Apply(bx, by), m.Apply(cx, cy), c);
+        Painter.FillTriangle(buf, m, new(ax, ay), new(bx, by), new(cx, cy), c);
 }

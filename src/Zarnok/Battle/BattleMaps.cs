@@ -10,7 +10,7 @@ namespace Zarnok.Battle;
 /// The battle maps: one template per story level at "Map/Level" + number, each a parallax
 /// background of its region painted by the program. The story is split into three regions in
 /// order (forest, desert ruins, volcanic night); each level varies its region's layout. Each
-/// map also stands its breakable props in every arena of the level.
+/// map also stands its breakable props in every arena of the level, and its elite zones.
 /// </summary>
 public static class BattleMaps
 {
@@ -31,11 +31,18 @@ public static class BattleMaps
                 var go = Templates.NewChild("Map" + level.ToString(CultureInfo.InvariantCulture), parent);
                 go.AddComponent(new ParallaxBackground(region, level));
                 PlaceProps(go.transform, region, level);
+                Enemies.LevelTriggerContent.PlaceEliteZones(go.transform, level, PhasesOf(level));
                 return go;
             });
             list.Add(new TemplateReference(address));
         }
         return list;
+    }
+
+    private static List<Data.PhaseElement>? PhasesOf(int level)
+    {
+        var levels = ObjectPooling.THIS?.rounData.listStoryData;
+        return levels != null && level >= 0 && level < levels.Count ? levels[level].listPhaseElement : null;
     }
 
     /// <summary>Props per arena.</summary>

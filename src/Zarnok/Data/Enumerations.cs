@@ -81,6 +81,8 @@ public enum EffectEnum
     B6, Boss6Skill2Effect, Boss6Skill3, Boss6Skill3Effect, DropItem,
     // The regular kinds C3..C10 need pools of their own names too; appended so no stored value moves.
     C3, C4, C5, C6, C7, C8, C9, C10,
+    // The goblin thrower's pool, the archers' arrows and their stuck look, the thrower's stone and its burst.
+    C11, ArcherArrow, ArrowStuck, ThrowerStone, GoblinExplosion,
 }
 
 /// <summary>Which group a pool belongs to: kept for the whole run, or made for one level.</summary>

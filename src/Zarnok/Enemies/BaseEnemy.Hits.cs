@@ -31,8 +31,7 @@ public abstract partial class BaseEnemy
 
         currentHealth -= dmg;
         if ((int)creepID >= 50) GameManager.THIS?.CheckLoadNewWave(0, currentHealth / maxHealth, true, false);
-        if (ShowPooled(DmgPopupKey, HitWorldPoint(), out var popup))
-            popup!.GetComponent<IDamagePopup>()?.ShowDmg(dmg, false);
+        ShowDamageNumber(dmg);
         Landed(index);
 
         if (hitState == HitState.CanNotHit)
@@ -53,7 +52,15 @@ public abstract partial class BaseEnemy
         LethalHit();
     }
 
-    private void LethalHit()
+    /// <summary>The damage number of a landed hit, over the struck enemy.</summary>
+    protected void ShowDamageNumber(float dmg)
+    {
+        if (ShowPooled(DmgPopupKey, HitWorldPoint(), out var popup))
+            popup!.GetComponent<IDamagePopup>()?.ShowDmg(dmg, false);
+    }
+
+    /// <summary>A lethal hit: the gauge empties, the enemy becomes immune and the graph goes to its death.</summary>
+    protected void LethalHit()
     {
         if ((int)creepID >= 50) GameManager.THIS?.CheckLoadNewWave(0, 0f, false, true);
         SetGauge(0f);
@@ -62,7 +69,7 @@ public abstract partial class BaseEnemy
     }
 
     /// <summary>What every landed blow shows on the struck enemy: the flash, the hit-stop and the thud.</summary>
-    private void Landed(int index)
+    protected void Landed(int index)
     {
         bool heavy = index >= 6 || PlayerController.THIS is { isCritDmg: true };
         hurtFlash?.Strike(skeletonAnim, heavy ? HitStop.Heavy : HitStop.Normal, Color.White);
@@ -77,13 +84,13 @@ public abstract partial class BaseEnemy
         return new Vector3(p.X + toward + hitPoint.X, p.Y + hitPoint.Y, p.Z - 0.5f);
     }
 
-    private void SetGauge(float fill)
+    protected void SetGauge(float fill)
     {
         if (gauge != null) gauge.fillPercent = Math.Clamp(fill, 0f, 1f);
     }
 
     /// <summary>Takes the pooled object of a key, places it and shows it; false when the pool gave none.</summary>
-    private static bool ShowPooled(string key, Vector3 at, out GameObject? shown)
+    protected static bool ShowPooled(string key, Vector3 at, out GameObject? shown)
     {
         shown = ObjectPooling.THIS?.GetPooledObject(key);
         if (shown == null) return false;
@@ -151,33 +158,77 @@ public abstract partial class BaseEnemy
         gauge?.gameObject.SetActive(false);
         StopBody();
 
-        var p = transform.position;
-        float s = FighterPosition(out var fp) && p.X - fp.X > 0 ? 1f : -1f;
-        transform.TweenMove(GetPosBounding(new Vector3(p.X + s, p.Y, p.Z)), 0.2f).SetUpdate(TimeSource.Unscaled).SetId("Dead");
+        DeathKnockBack();
         m_animator?.SetInteger(EnemyParams.Dead, 2);
         Tweens.Value(1f, 0f, 2f, AlphaWriter).SetEase(Ease.InOutBounce).SetTarget(this);
 
-        if (!deathReported)
-        {
-            deathReported = true;
-            ReportDeath();
-        }
+        ReportDeathOnce();
         DropLoot();
         StartDeathTimer();
+    }
+
+    /// <summary>The short knock-back of a death: one unit away from the fighter within the arena, over 0.2 s of real time.</summary>
+    protected void DeathKnockBack()
+    {
+        var p = transform.position;
+        float s = FighterPosition(out var fp) && p.X - fp.X > 0 ? 1f : -1f;
+        transform.TweenMove(GetPosBounding(new Vector3(p.X + s, p.Y, p.Z)), 0.2f).SetUpdate(TimeSource.Unscaled).SetId("Dead");
+    }
+
+    /// <summary>Reports the death to the battle flow, once per life however often it is asked.</summary>
+    protected void ReportDeathOnce()
+    {
+        if (deathReported) return;
+        deathReported = true;
+        ReportDeath();
     }
 
     /// <summary>Tells the battle flow that this enemy died (once per life).</summary>
     protected virtual void ReportDeath() => GameManager.THIS?.DecreaseEnemy();
 
+    /// <summary>
+    /// The worth of one coin of the level's gold drop for a kind group (element 0 the C kinds, 1
+    /// the elites, 2 and 3 the bosses): its share drawn once times the level's gold unit; 0
+    /// without level data.
+    /// </summary>
+    protected int CoinValue(int element)
+    {
+        var story = CurrentStory(out _);
+        if (story == null) return 0;
+        var list = story.dataDropGold.listElementDropGold;
+        if (element >= list.Count) return 0;
+        return (int)(rng.Range(list[element].percentMin, list[element].percentMax) * story.dataDropGold.valueGold);
+    }
+
+    /// <summary>Coins of one value at a point, each shown at once.</summary>
+    protected void DropCoins(int count, int value, Vector3 at)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var coin = ObjectPooling.THIS?.GetPooledObject(CoinKey);
+            var pickup = coin?.GetComponent<ICoinPickup>();
+            if (coin == null || pickup == null) continue;
+            pickup.valueCoin = value;
+            coin.transform.position = at;
+            coin.SetActive(true);
+        }
+    }
+
+    private static StoryDataSpawn? CurrentStory(out int level)
+    {
+        level = -1;
+        var root = ObjectPooling.THIS;
+        if (root == null) return null;
+        var levels = root.rounData.listStoryData;
+        level = root.levelStory;
+        return level >= 0 && level < levels.Count ? levels[level] : null;
+    }
+
     /// <summary>The level's drops for this enemy's kind group.</summary>
     private void DropLoot()
     {
-        var root = ObjectPooling.THIS;
-        if (root == null) return;
-        var levels = root.rounData.listStoryData;
-        int level = root.levelStory;
-        if (level < 0 || level >= levels.Count) return;
-        var story = levels[level];
+        var story = CurrentStory(out int level);
+        if (story == null) return;
         var gm = GameManager.THIS;
         bool lastPhase = gm != null && gm.phase >= story.listPhaseElement.Count - 1;
         int kind = (int)creepID;
@@ -237,15 +288,7 @@ public abstract partial class BaseEnemy
         var e = list[element];
         float p = rng.Range(e.percentMin, e.percentMax);
         int value = (int)(p * drop.valueGold);
-        for (int i = 0; i < e.numberDrop; i++)
-        {
-            var coin = ObjectPooling.THIS?.GetPooledObject(CoinKey);
-            var pickup = coin?.GetComponent<ICoinPickup>();
-            if (coin == null || pickup == null) continue;
-            pickup.valueCoin = value;
-            coin.transform.position = DropPoint();
-            coin.SetActive(true);
-        }
+        for (int i = 0; i < e.numberDrop; i++) DropCoins(1, value, DropPoint());
     }
 
     private void DropItem(RewardType type, int id)

@@ -96,6 +96,7 @@ public abstract partial class BaseEnemy : Behaviour
     private bool deathReported;
     private Action<float> writeAlpha = null!;
     private Action pauseHandler = null!, exitPauseHandler = null!;
+    private Action<TrackEntry, FigureEvent> figureEventHandler = null!;
     private readonly Collider2D?[] neighbours = new Collider2D?[8];
 
     /// <summary>Game time in seconds (the clock every rule here calls "now").</summary>
@@ -120,6 +121,8 @@ public abstract partial class BaseEnemy : Behaviour
         writeAlpha = a => { if (skeletonAnim != null) skeletonAnim.alpha = a; };
         pauseHandler = Pause;
         exitPauseHandler = ExitPause;
+        figureEventHandler = OnFigureEvent;
+        if (skeletonAnim != null) skeletonAnim.AnimationEvent += figureEventHandler;
         OnAwake();
     }
 
@@ -193,7 +196,11 @@ public abstract partial class BaseEnemy : Behaviour
         thinkingPending = deathPending = false;
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (skeletonAnim != null) skeletonAnim.AnimationEvent -= figureEventHandler;
+    }
 
     private void Unsubscribe()
     {
@@ -394,6 +401,17 @@ public abstract partial class BaseEnemy : Behaviour
         Steer(pointTagetGoArround, speedGoAround);
     }
 
+    /// <summary>
+    /// The attack check with limits that include their ends: |dx| at most <paramref name="maxDx"/>,
+    /// |dy| at most <paramref name="maxDy"/> (infinity for no limit), not frozen, cool-down over.
+    /// </summary>
+    protected bool IsWithin(float maxDx, float maxDy)
+    {
+        if (isFreezze || !FighterPosition(out var fp)) return false;
+        var p = transform.position;
+        return MathF.Abs(p.Y - fp.Y) <= maxDy && MathF.Abs(p.X - fp.X) <= maxDx && Now > timeAttack;
+    }
+
     /// <summary>In reach of the fighter and ready: not frozen, |dy| ≤ 0.2, |dx| &lt; 1.5, cool-down over.</summary>
     public virtual bool IsCanAttack() => IsInReach(1.5f, 0.2f);
 
@@ -500,7 +518,8 @@ public abstract partial class BaseEnemy : Behaviour
         targetVelocity = Vector2.Zero;
     }
 
-    private void StopBody()
+    /// <summary>Body velocity and smoothing state to zero.</summary>
+    protected void StopBody()
     {
         if (rb != null) rb.velocity = Vector2.Zero;
         m_Velocity = Vector2.Zero;
@@ -552,6 +571,26 @@ public abstract partial class BaseEnemy : Behaviour
     }
 
     /// <summary>
+    /// Stepped movement: straight towards the target by at most <paramref name="unitsPerSecond"/>
+    /// times the frame's time, never past it, with the depth then set to the height.
+    /// </summary>
+    protected void StepTowards(Vector3 target, float unitsPerSecond)
+    {
+        var p = transform.position;
+        float dx = target.X - p.X, dy = target.Y - p.Y;
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        float step = unitsPerSecond * Time.deltaTime;
+        float x = target.X, y = target.Y;
+        if (len > step && len > 0f)
+        {
+            x = p.X + dx / len * step;
+            y = p.Y + dy / len * step;
+        }
+        if (rb != null && rb.velocity != Vector2.Zero) rb.velocity = Vector2.Zero;
+        transform.position = new Vector3(x, y, y);
+    }
+
+    /// <summary>
     /// A point clamped into this enemy's arena: x into its limits (the left one wins when they
     /// cross), y onto the floor, and z set to the clamped y.
     /// </summary>
@@ -561,6 +600,53 @@ public abstract partial class BaseEnemy : Behaviour
         float y = Math.Clamp(pos.Y, floorBottom, MathF.Max(floorBottom, floorTop));
         return new Vector3(x, y, y);
     }
+
+    // ---- figure events ----
+
+    /// <summary>
+    /// The figure's clip events reach the hooks of the same name; the clip decides the frame, the
+    /// kind decides what happens (a kind without a hook ignores its event).
+    /// </summary>
+    private void OnFigureEvent(TrackEntry track, FigureEvent e)
+    {
+        switch (e.name)
+        {
+            case "Skill": Skill(); break;
+            case "Effect": Effect(); break;
+            case "Warning": Warning(); break;
+            case "HitState1": HitState1(); break;
+            case "HitState2": HitState2(); break;
+            case "SmokeRun": SmokeRun(); break;
+            case "StopAttackTutorial": StopAttackTutorial(); break;
+            case "MoveToTarget": MoveToTarget(); break;
+            case "DestroyObject": DestroyObject(); break;
+            case "Stone_Attack": Stone_Attack(); break;
+            case "Attack": Attack(); break;
+        }
+    }
+
+    /// <summary>The impact frame of a skill attack.</summary>
+    public virtual void Skill() { }
+    /// <summary>The impact frame of an attack with a ground effect.</summary>
+    public virtual void Effect() { }
+    /// <summary>The marker of a coming strike.</summary>
+    public virtual void Warning() { }
+    /// <summary>The fighter is no longer pushed by this enemy's blows.</summary>
+    public virtual void HitState1() { }
+    /// <summary>The coming blows push the fighter.</summary>
+    public virtual void HitState2() { }
+    /// <summary>The start of a forward dash.</summary>
+    public virtual void SmokeRun() { }
+    /// <summary>The battle tutorial holds the attack here.</summary>
+    public virtual void StopAttackTutorial() { }
+    /// <summary>Stands the enemy exactly where the fighter is.</summary>
+    public virtual void MoveToTarget() { }
+    /// <summary>The last frame of an exploding death.</summary>
+    public virtual void DestroyObject() { }
+    /// <summary>The release frame of a throw.</summary>
+    public virtual void Stone_Attack() { }
+    /// <summary>The release frame of a shot.</summary>
+    public virtual void Attack() { }
 
     // ---- tutorial pause ----
 

@@ -9,8 +9,9 @@ using Zarnok.Startup;
 namespace Zarnok.Review;
 
 /// <summary>
-/// Review scenes for the enemies and the battle's effects. "enemies": every C1 state in both
-/// skins (two rows, each figure holding one clip), and below them a small live fight: a stand-in
+/// Review scenes for the enemies and the battle's effects. "enemies": every regular kind (three
+/// rows of seven, region by region, every other one in its elite skin) playing its clips in turn
+/// with its id, name and clip written under it, and below them a small live fight: a stand-in
 /// fighter with two C1 (one per skin) that chase, circle and attack it while a metronome strikes
 /// them with the six strike kinds in turn, so sparks, flashes, hit-stops, pushes, deaths and
 /// re-appearances can be watched.
@@ -21,37 +22,46 @@ namespace Zarnok.Review;
 public static class EnemyGallery
 {
     public const string SceneName = "enemies", EffectsSceneName = "enemy-effects";
-    private static readonly string[] Clips = { "appear", "idle", "move", "circle", "attack", "attack2", "hit1", "push", "dead" };
-    private static readonly string[] Skins = { "default", "elite" };
+    /// <summary>The clips a kind shows in turn (those its figure has), each about a second and a half.</summary>
+    private static readonly string[] Clips = { "appear", "idle", "move", "circle", "attack", "attack2", "hit1", "push", "dead", "deadExplosion" };
+    /// <summary>Every regular kind, region by region.</summary>
+    private static readonly CreepID[] KindOrder =
+    {
+        CreepID.C1, CreepID.C2, CreepID.C11, CreepID.C3, CreepID.E1, CreepID.E2, CreepID.E3,
+        CreepID.C4, CreepID.C5, CreepID.C6, CreepID.C7, CreepID.E4, CreepID.E5, CreepID.E6,
+        CreepID.E7, CreepID.C8, CreepID.C9, CreepID.C10, CreepID.E8, CreepID.E9, CreepID.E10,
+    };
 
     public static void Build(Scene scene)
     {
         EnsureRoot(scene);
         Floor(scene, -2.5f);
-        Caption(scene, "ENEMY GALLERY - C1", 0f, 5.0f, 0.38f, new Color(230, 226, 210));
+        Caption(scene, "ENEMY GALLERY - EVERY KIND", 0f, 5.05f, 0.34f, new Color(230, 226, 210));
 
-        var data = FigureLoader.Load("Figures/C1.json");
-        float step = 18f / Clips.Length;
-        for (int row = 0; row < Skins.Length; row++)
+        // Three rows of seven, forest kinds first, each figure playing its clips in turn.
+        for (int i = 0; i < KindOrder.Length; i++)
         {
-            float y = row == 0 ? 2.3f : 0f;
-            for (int i = 0; i < Clips.Length; i++)
-            {
-                float x = -9f + step * (i + 0.5f);
-                var obj = new GameObject($"C1 {Skins[row]} {Clips[i]}", scene);
-                obj.transform.localPosition = new Vector3(x, y, y);
-                obj.transform.localScale = new Vector2(-0.72f, 0.72f);
-                var figure = SkeletalFigure.AddTo(obj, data, Skins[row]);
-                figure.SetAnimation(0, Clips[i], loop: true);
-                Caption(scene, Skins[row] + " - " + Clips[i], x, y - 0.4f, 0.19f, new Color(180, 186, 204));
-            }
+            int row = i / 7, col = i % 7;
+            float x = -7.8f + col * 2.6f, y = 2.75f - row * 2.45f;
+            var kind = KindOrder[i];
+            string name = EnemyContent.FigureName(kind);
+            var obj = new GameObject("Kind " + name, scene);
+            obj.transform.localPosition = new Vector3(x, y, y);
+            obj.transform.localScale = new Vector2(-0.55f, 0.55f);
+            var figure = SkeletalFigure.AddTo(obj, FigureLoader.Load("Figures/" + name + ".json"), i % 2 == 1 ? "elite" : null);
+            var label = Caption(scene, "", x, y - 0.32f, 0.15f, new Color(180, 186, 204));
+            var cycler = obj.AddComponent<ClipCycler>();
+            cycler.figure = figure;
+            cycler.label = label;
+            cycler.title = name == kind.ToString() ? name : kind + " " + name;
+            cycler.offset = i * 0.37f;
         }
 
-        var fighter = StandInFighter(scene, 0f, -4.4f);
+        var fighter = StandInFighter(scene, 0f, -4.5f);
         var live = new List<BaseEnemy>
         {
             LiveEnemy(scene, -4.5f, -4.7f, null),
-            LiveEnemy(scene, 4.5f, -4.1f, "elite"),
+            LiveEnemy(scene, 4.5f, -4.2f, "elite"),
         };
         var striker = new GameObject("Striker", scene).AddComponent<Striker>();
         striker.enemies = live;
@@ -109,7 +119,7 @@ public static class EnemyGallery
         band.sortingLayer = -1;
     }
 
-    private static void Caption(Scene scene, string text, float x, float y, float size, Color color)
+    private static WorldText Caption(Scene scene, string text, float x, float y, float size, Color color)
     {
         var obj = new GameObject("Caption", scene);
         obj.transform.localPosition = new Vector3(x, y, -10f);
@@ -118,6 +128,7 @@ public static class EnemyGallery
         t.size = size;
         t.color = color;
         t.sortingLayer = 3;
+        return t;
     }
 
     private static PlayerController StandInFighter(Scene scene, float x, float y)
@@ -150,9 +161,42 @@ public static class EnemyGallery
         var enemy = go.GetComponent<C1>()!;
         enemy.xLeftBounding = -9f;
         enemy.xRightBounding = 9f;
-        // Kept on the live strip, under the rows of clips.
-        enemy.floorTop = -3.3f;
+        // Kept on the live strip, under the rows of kinds.
+        enemy.floorTop = -4.1f;
         return enemy;
+    }
+
+    /// <summary>Plays a figure's clips one after another and names the kind and the clip under it.</summary>
+    private sealed class ClipCycler : Behaviour
+    {
+        public const float Hold = 1.5f;
+        public SkeletalFigure? figure;
+        public WorldText? label;
+        public string title = "";
+        public float offset;
+        private readonly List<string> clips = new();
+        private readonly List<string> captions = new();
+        private int index = -1;
+        private float next;
+
+        protected override void Start()
+        {
+            if (figure == null) return;
+            foreach (var c in Clips)
+                if (figure.data.FindClip(c) != null) { clips.Add(c); captions.Add(title + " - " + c); }
+            next = Time.time - offset;
+        }
+
+        protected internal override void Update()
+        {
+            if (figure == null || clips.Count == 0 || Time.time < next) return;
+            index = (index + 1) % clips.Count;
+            string clip = clips[index];
+            figure.ResetToSetupPose();
+            figure.SetAnimation(0, clip, loop: clip is "idle" or "move" or "circle");
+            if (label != null) label.text = captions[index];
+            next = Time.time + Hold;
+        }
     }
 
     /// <summary>Strikes the live enemies in turn with strike kinds 1..6, and brings a dead one back at its place.</summary>

@@ -56,8 +56,9 @@ public static class GameBoot
         BattleContent.Register(engine);
         if (settings.autoplay || settings.level != null) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);
-        // Scenes are built by code in one frame; spreading their preparation over half a second
-        // (while pools are made) lets the loading bar read as progress instead of a flash.
+        // Scenes are built by code in one frame; spreading the preparation of later loads over half
+        // a second (while a battle's pools and map are made) lets the bar read as progress. The
+        // first load, to the home, does not wait (see LoadingScene).
         engine.Scenes.preparationFrames = LoadingPreparationFrames;
         var first = settings.scene ?? GameScenes.Start;
         if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", engine.Scenes.Names)})";

@@ -230,7 +230,7 @@ public static class IntroPictures
         Painter.FillEllipseGradient(b, m, x, y, r, r, c, c.WithAlpha(0));
 
     private static void Tri(DrawBuffer b, in Affine2 m, float ax, float ay, float bx, float by, float cx, float cy, Color c) =>
-        b.Triangle(m.Apply(ax, ay), m.Apply(bx, by), m.Apply(cx, cy), c);
+        Painter.FillTriangle(b, m, new(ax, ay), new(bx, by), new(cx, cy), c);
 
     private static void Line(DrawBuffer b, in Affine2 m, float ax, float ay, float bx, float by, float w, Color c) =>
         Painter.Line(b, m, new Vector2(ax, ay), new Vector2(bx, by), w, c);

@@ -43,7 +43,6 @@ public sealed class LoadingScene : Behaviour
     private bool isLoading;
     private int mapGeneration;
     private TemplateReference? mapInUse;
-    private static readonly WaitForSeconds firstLoadDelay = new(0.1f);
 
     /// <summary>True while the loading screen covers the game; screens below ignore taps then.</summary>
     public static bool BlocksInput => THIS != null && THIS.isShowing;
@@ -63,13 +62,8 @@ public sealed class LoadingScene : Behaviour
         listMap = BattleMaps.RegisterAll(levels);
     }
 
-    protected override void Start() => StartRoutine(IEFirstLoad());
-
-    private IEnumerator IEFirstLoad()
-    {
-        yield return firstLoadDelay;
-        LoadNewScene(HomeScene);
-    }
+    /// <summary>The home loads at once: the first start waits for nothing but its own work.</summary>
+    protected override void Start() => LoadNewScene(HomeScene);
 
     protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
@@ -99,7 +93,8 @@ public sealed class LoadingScene : Behaviour
         Show(true);
         yield return null;
 
-        var load = Engine.Current.Scenes.LoadSceneAsync(sceneName);
+        // The first load shows its real progress only; later loads keep the scenes' short preparation.
+        var load = Engine.Current.Scenes.LoadSceneAsync(sceneName, isFirstStartLoadingGame ? 0 : null);
         load.allowSceneActivation = false;
         // Finished in the frame the scene is built, so the new scene never shows under a stale cover.
         load.completed += _ => FinishLoad();

@@ -119,6 +119,7 @@ public class ShippedContentTests
         Assert.Equal(5, appear.Count);
         Assert.Equal(2, cuts.Count);
         for (int k = 0; k < 10; k++) { Assert.Contains((CreepID)k, kinds); Assert.Contains(CreepID.E1 + k, kinds); }
+        Assert.Contains(CreepID.C11, kinds);
         for (int k = 0; k < 6; k++) Assert.Contains(CreepID.B1 + k, kinds);
     }
 
@@ -198,6 +199,8 @@ public class ShippedContentTests
     {
         [CreepID.E2] = [EffectEnum.E2Effect], [CreepID.E3] = [EffectEnum.E2Effect], [CreepID.E10] = [EffectEnum.E2Effect],
         [CreepID.E4] = [EffectEnum.E4Effect], [CreepID.E7] = [EffectEnum.E7Skill, EffectEnum.E7RangeAttack],
+        [CreepID.C5] = [EffectEnum.ArcherArrow, EffectEnum.ArrowStuck], [CreepID.C7] = [EffectEnum.ArcherArrow, EffectEnum.ArrowStuck],
+        [CreepID.C11] = [EffectEnum.ThrowerStone, EffectEnum.GoblinExplosion],
         [CreepID.B1] = [EffectEnum.Boss1Effect],
         [CreepID.B2] = [EffectEnum.SkillBoss2, EffectEnum.SkillBoss2Explosion, EffectEnum.RangeAttackBoss2],
         [CreepID.B3] = [EffectEnum.Boss3Skill1, EffectEnum.SkillBoss2, EffectEnum.SkillBoss2Explosion, EffectEnum.RangeAttackBoss2],
@@ -235,6 +238,35 @@ public class ShippedContentTests
             foreach (var key in requested) Assert.True(pooled.Contains(key), $"level {l} requests {key}");
         }
         Assert.Equal(Enum.GetValues<EffectEnum>().Length, Tables.poolingData.items.Count);
+    }
+
+    /// <summary>
+    /// Each kind first meets the player in the region it belongs to (and never in the first level
+    /// but the grunt); an elite zone waits only in an arena the fighter walks into, in a level
+    /// whose table has the elite it brings.
+    /// </summary>
+    [Fact]
+    public void Kinds_arrive_in_their_own_region_and_the_elite_zones_have_their_elite()
+    {
+        var firstLevel = new Dictionary<CreepID, int>();
+        var levels = Tables.rounData.listStoryData;
+        for (int l = 0; l < levels.Count; l++)
+            foreach (var g in Groups(levels[l]))
+                firstLevel.TryAdd(g.creepID, l);
+        // Regions of four levels: the forest kinds, the soldiers' kinds, the desert kinds.
+        var region = new Dictionary<CreepID, int>
+        {
+            [CreepID.C1] = 0, [CreepID.C2] = 0, [CreepID.C3] = 0, [CreepID.C11] = 0, [CreepID.E1] = 0, [CreepID.E2] = 0, [CreepID.E3] = 0,
+            [CreepID.C4] = 1, [CreepID.C5] = 1, [CreepID.C6] = 1, [CreepID.C7] = 1, [CreepID.E4] = 1, [CreepID.E5] = 1, [CreepID.E6] = 1, [CreepID.E7] = 1,
+            [CreepID.C8] = 2, [CreepID.C9] = 2, [CreepID.C10] = 2, [CreepID.E8] = 2, [CreepID.E9] = 2, [CreepID.E10] = 2,
+        };
+        foreach (var (kind, r) in region) Assert.True(firstLevel[kind] / 4 == r, $"{kind} first comes in level {firstLevel[kind]}");
+        foreach (var (level, phase) in Zarnok.Enemies.LevelTriggerContent.EliteAmbushes)
+        {
+            Assert.InRange(phase, 1, levels[level].listPhaseElement.Count - 1);
+            Assert.Equal(TypeCutScene.Go, levels[level].listPhaseElement[phase].typeCutScene);
+            Assert.NotNull(Tables.enemyData.listStoryData[level].GetEnemyData(CreepID.E1));
+        }
     }
 
     /// <summary>A pool too small hands out an enemy that is still fighting, so each holds a whole phase's worth.</summary>

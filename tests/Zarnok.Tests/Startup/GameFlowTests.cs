@@ -73,4 +73,23 @@ public class GameFlowTests
         Assert.Same(loading, LoadingScene.THIS);
         Assert.Empty(root.listEffectCache);
     }
+
+    [Fact]
+    public void The_home_of_a_played_profile_shows_within_a_few_frames_and_a_battle_load_keeps_its_progress()
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetInt("Intro", 1);
+        Prefs.SetInt("Tutorial", 1);
+        Assert.Null(GameBoot.Start(host.engine, new BootSettings { seed = 1 }));
+        int frames = 0;
+        while (!Settled(host, LoadingScene.HomeScene) && frames < 300) { host.Step(); frames++; }
+        // The start scene, one frame of the loading screen, and the home: nothing waits for looks.
+        Assert.InRange(frames, 1, 6);
+
+        LoadingScene.THIS!.LoadNewScene(LoadingScene.GamePlay);
+        frames = 0;
+        while (!Settled(host, LoadingScene.GamePlay) && frames < 300) { host.Step(); frames++; }
+        // A later load still spreads its preparation, so its bar fills as the battle is made.
+        Assert.InRange(frames, GameBoot.LoadingPreparationFrames, GameBoot.LoadingPreparationFrames + 10);
+    }
 }

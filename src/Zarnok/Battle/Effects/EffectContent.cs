@@ -57,6 +57,7 @@ public static class EffectContent
         Drops.PickupContent.Register(templates);
         Spells.StrikeSpellContent.Register(templates);
         Spells.DashSpellContent.Register(templates);
+        Enemies.EnemyEffectContent.Register(templates);
     }
 
     private static void RegisterSpark(TemplateRegistry templates, EffectEnum tag, SparkLook look) =>

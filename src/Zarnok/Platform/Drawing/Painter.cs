@@ -6,13 +6,21 @@ namespace Zarnok.Platform;
 /// Turns shapes into triangles in a <see cref="DrawBuffer"/>: rectangles, rounded boxes,
 /// ellipses (with a radial gradient for glows and soft shadows), rings and arcs, capsules,
 /// polygons (concave ones by ear clipping) and stroked lines. Shapes are given in local units and
-/// placed by an <see cref="Affine2"/>. Nothing here allocates once its scratch arrays have grown.
+/// placed by an <see cref="Affine2"/>. Every filled shape and stroke gets a smoothing fringe
+/// of one window pixel (<see cref="DrawBuffer.pixel"/>) just outside its edge, where the alpha
+/// falls to zero; shapes that meet edge to edge so leave no seam between them. Nothing here
+/// allocates once its scratch arrays have grown.
 /// </summary>
 public static class Painter
 {
     private const int CircleSegments = 48;
     private static readonly Vector2[] unitCircle = MakeUnitCircle();
+    /// <summary>The longest a fringe may reach out at a sharp corner, in fringe widths.</summary>
+    private const float MaxMiter = 2.5f;
     [ThreadStatic] private static Vector2[]? scratch;
+    [ThreadStatic] private static Vector2[]? placed;
+    [ThreadStatic] private static Color[]? placedColors;
+    [ThreadStatic] private static Vector2[]? fringeWork;
     [ThreadStatic] private static int[]? scratchIndices;
 
     private static Vector2[] MakeUnitCircle()
@@ -32,6 +40,83 @@ public static class Painter
         return scratch;
     }
 
+    /// <summary>Room for an outline placed in the buffer's space (and its colours).</summary>
+    private static Span<Vector2> Placed(int n)
+    {
+        if (placed == null || placed.Length < n) placed = new Vector2[Math.Max(n, 256)];
+        return placed.AsSpan(0, n);
+    }
+
+    private static Span<Color> PlacedColors(int n)
+    {
+        if (placedColors == null || placedColors.Length < n) placedColors = new Color[Math.Max(n, 256)];
+        return placedColors.AsSpan(0, n);
+    }
+
+    /// <summary>
+    /// The smoothing fringe around a closed outline in the buffer's space: a strip just outside
+    /// it, from the outline's colour to clear. <paramref name="colors"/> holds one colour for all
+    /// or one per point; <paramref name="hole"/> marks an inner outline, whose outside is inward.
+    /// </summary>
+    private static void Fringe(DrawBuffer buf, ReadOnlySpan<Vector2> loop, ReadOnlySpan<Color> colors, bool hole = false)
+    {
+        int n = loop.Length;
+        if (!buf.smooth || n < 3) return;
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = loop[i]; var b = loop[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        if (MathF.Abs(area) < 1e-12f) return;
+        float side = (area > 0) != hole ? 1f : -1f;
+        if (fringeWork == null || fringeWork.Length < 2 * n) fringeWork = new Vector2[Math.Max(2 * n, 256)];
+        var normals = fringeWork.AsSpan(0, n);
+        var offsets = fringeWork.AsSpan(n, n);
+        int valid = -1;
+        for (int i = 0; i < n; i++)
+        {
+            var e = loop[(i + 1) % n] - loop[i];
+            float len = e.Length();
+            normals[i] = len > 1e-7f ? new Vector2(e.Y, -e.X) * (side / len) : Vector2.Zero;
+            if (len > 1e-7f) valid = i;
+        }
+        if (valid < 0) return;
+        // Edges of no length take the normal of the edge before them.
+        for (int k = 1; k <= n; k++)
+        {
+            int i = (valid + k) % n;
+            if (normals[i] == Vector2.Zero) normals[i] = normals[(i - 1 + n) % n];
+        }
+        for (int i = 0; i < n; i++) offsets[i] = MiterOffset(normals[(i - 1 + n) % n], normals[i]);
+        bool one = colors.Length == 1;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            buf.FringeQuad(loop[i], one ? colors[0] : colors[i], loop[j], one ? colors[0] : colors[j], offsets[i], offsets[j]);
+        }
+    }
+
+    /// <summary>The way out at a corner between two edge normals, long enough to keep the fringe one unit wide.</summary>
+    private static Vector2 MiterOffset(Vector2 before, Vector2 after)
+    {
+        var sum = before + after;
+        float len = sum.Length();
+        if (len < 1e-4f) return after;
+        var dir = sum / len;
+        return dir / MathF.Max(Vector2.Dot(dir, after), 1f / MaxMiter);
+    }
+
+    /// <summary>A convex or star-shaped outline already in the buffer's space, as a fan from its first point, with its fringe.</summary>
+    private static void FillPlaced(DrawBuffer buf, ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length == 1)
+            for (int i = 2; i < pts.Length; i++) buf.Triangle(pts[0], pts[i - 1], pts[i], colors[0]);
+        else
+            for (int i = 2; i < pts.Length; i++) buf.Triangle(pts[0], colors[0], pts[i - 1], colors[i - 1], pts[i], colors[i]);
+        Fringe(buf, pts, colors);
+    }
+
     /// <summary>Segments for a circle of the given on-screen size; small circles get fewer.</summary>
     private static int StepFor(float radiusWorld, in Affine2 m)
     {
@@ -41,17 +126,23 @@ public static class Painter
 
     public static void FillRect(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, Color color)
     {
-        var a = m.Apply(x, y); var b = m.Apply(x + w, y); var c = m.Apply(x + w, y + h); var d = m.Apply(x, y + h);
-        buf.Triangle(a, b, c, color);
-        buf.Triangle(a, c, d, color);
+        Span<Vector2> pts = stackalloc Vector2[4] { m.Apply(x, y), m.Apply(x + w, y), m.Apply(x + w, y + h), m.Apply(x, y + h) };
+        FillPlaced(buf, pts, new ReadOnlySpan<Color>(in color));
+    }
+
+    /// <summary>A triangle given by its corners.</summary>
+    public static void FillTriangle(DrawBuffer buf, in Affine2 m, Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[3] { m.Apply(a), m.Apply(b), m.Apply(c) };
+        FillPlaced(buf, pts, new ReadOnlySpan<Color>(in color));
     }
 
     /// <summary>A rectangle with a colour per corner (top is +y in world, smaller y on screen).</summary>
     public static void FillRectGradient(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, Color c00, Color c10, Color c11, Color c01)
     {
-        var a = m.Apply(x, y); var b = m.Apply(x + w, y); var c = m.Apply(x + w, y + h); var d = m.Apply(x, y + h);
-        buf.Triangle(a, c00, b, c10, c, c11);
-        buf.Triangle(a, c00, c, c11, d, c01);
+        Span<Vector2> pts = stackalloc Vector2[4] { m.Apply(x, y), m.Apply(x + w, y), m.Apply(x + w, y + h), m.Apply(x, y + h) };
+        Span<Color> colors = stackalloc Color[4] { c00, c10, c11, c01 };
+        FillPlaced(buf, pts, colors);
     }
 
     public static void FillEllipse(DrawBuffer buf, in Affine2 m, float cx, float cy, float rx, float ry, Color color) =>
@@ -62,36 +153,54 @@ public static class Painter
     {
         int step = StepFor(MathF.Max(MathF.Abs(rx), MathF.Abs(ry)), m);
         var centre = m.Apply(cx, cy);
-        var prev = m.Apply(cx + rx, cy);
-        for (int i = step; i <= CircleSegments; i += step)
+        var rim = Placed(CircleSegments / step);
+        for (int i = 0, k = 0; i < CircleSegments; i += step, k++)
         {
             var u = unitCircle[i];
-            var p = m.Apply(cx + u.X * rx, cy + u.Y * ry);
-            buf.Triangle(centre, inner, prev, outer, p, outer);
-            prev = p;
+            rim[k] = m.Apply(cx + u.X * rx, cy + u.Y * ry);
         }
+        for (int k = 0; k < rim.Length; k++) buf.Triangle(centre, inner, rim[k], outer, rim[(k + 1) % rim.Length], outer);
+        // A rim that fades out (glows, shadows) is soft already.
+        if (outer.a > 0) Fringe(buf, rim, new ReadOnlySpan<Color>(in outer));
     }
 
     /// <summary>A ring segment between two radii, from <paramref name="startDeg"/> over <paramref name="sweepDeg"/>.</summary>
     public static void FillArc(DrawBuffer buf, in Affine2 m, float cx, float cy, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color)
     {
         if (sweepDeg == 0f) return;
+        bool full = MathF.Abs(sweepDeg) >= 360f;
+        if (full) sweepDeg = MathF.CopySign(360f, sweepDeg);
         int segments = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 360f * CircleSegments / StepFor(outerRadius, m)));
         float a0 = startDeg * (MathF.PI / 180f), da = sweepDeg * (MathF.PI / 180f) / segments;
-        Vector2 pi = default, po = default;
+        bool ring = innerRadius > 0f;
+        // The outline: the outer arc forwards, then the inner arc backwards (or the centre, for a wedge).
+        int rim = segments + 1, n = rim + (ring ? rim : 1);
+        var pts = Placed(n);
         for (int i = 0; i <= segments; i++)
         {
             float a = a0 + da * i;
             float c = MathF.Cos(a), s = MathF.Sin(a);
-            var qi = m.Apply(cx + c * innerRadius, cy + s * innerRadius);
-            var qo = m.Apply(cx + c * outerRadius, cy + s * outerRadius);
-            if (i > 0)
+            pts[i] = m.Apply(cx + c * outerRadius, cy + s * outerRadius);
+            if (ring) pts[n - 1 - i] = m.Apply(cx + c * innerRadius, cy + s * innerRadius);
+        }
+        if (!ring) pts[rim] = m.Apply(cx, cy);
+        for (int i = 0; i < segments; i++)
+        {
+            if (ring)
             {
-                // With no inner radius the inner points are the centre and one triangle is the wedge.
-                buf.Triangle(pi, po, qo, color);
-                if (innerRadius > 0f) buf.Triangle(pi, qo, qi, color);
+                var pi = pts[n - 1 - i]; var qi = pts[n - 2 - i];
+                buf.Triangle(pi, pts[i], pts[i + 1], color);
+                buf.Triangle(pi, pts[i + 1], qi, color);
             }
-            pi = qi; po = qo;
+            else buf.Triangle(pts[rim], pts[i], pts[i + 1], color);
+        }
+        var one = new ReadOnlySpan<Color>(in color);
+        if (!full) Fringe(buf, pts, one);
+        else
+        {
+            // A whole ring has two edges: round the outside, and round the hole.
+            Fringe(buf, pts[..segments], one);
+            if (ring) Fringe(buf, pts.Slice(rim, segments), one, hole: true);
         }
     }
 
@@ -139,14 +248,21 @@ public static class Painter
         var pts = Scratch(64);
         int n = RoundedRectPoints(pts, x, y, w, h, radius);
         float y0 = MathF.Min(y, y + h), span = MathF.Abs(h);
-        var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
+        var centre = m.Apply(new Vector2(x + w * 0.5f, y + h * 0.5f));
         var cc = Color.Lerp(bottom, top, 0.5f);
+        var outline = Placed(n);
+        var colors = PlacedColors(n);
         for (int i = 0; i < n; i++)
         {
-            var a = pts[i]; var b = pts[(i + 1) % n];
-            buf.Triangle(m.Apply(centre), cc, m.Apply(a), Color.Lerp(bottom, top, span == 0 ? 0 : (a.Y - y0) / span),
-                m.Apply(b), Color.Lerp(bottom, top, span == 0 ? 0 : (b.Y - y0) / span));
+            outline[i] = m.Apply(pts[i]);
+            colors[i] = Color.Lerp(bottom, top, span == 0 ? 0 : (pts[i].Y - y0) / span);
         }
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            buf.Triangle(centre, cc, outline[i], colors[i], outline[j], colors[j]);
+        }
+        Fringe(buf, outline, colors);
     }
 
     public static void StrokeRoundedRect(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, float radius, float width, Color color)
@@ -167,27 +283,28 @@ public static class Painter
     /// <summary>A capsule between two points with the given radius.</summary>
     public static void FillCapsule(DrawBuffer buf, in Affine2 m, Vector2 a, Vector2 b, float radius, Color color)
     {
+        // One outline round both ends, so the sides and the caps share one fringe.
         var d = b - a;
-        float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-        var n = d.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(-d.Y, d.X)) * radius : new Vector2(0, radius);
-        buf.Triangle(m.Apply(a + n), m.Apply(a - n), m.Apply(b - n), color);
-        buf.Triangle(m.Apply(a + n), m.Apply(b - n), m.Apply(b + n), color);
-        FillArc(buf, m, b.X, b.Y, 0, radius, angle - 90f, 180f, color);
-        FillArc(buf, m, a.X, a.Y, 0, radius, angle + 90f, 180f, color);
+        float angle = d.LengthSquared() > 0 ? MathF.Atan2(d.Y, d.X) : 0f;
+        int half = Math.Max(2, CircleSegments / 2 / StepFor(radius, m));
+        var pts = Placed(2 * (half + 1));
+        for (int i = 0; i <= half; i++)
+        {
+            float t = angle - MathF.PI / 2 + MathF.PI * i / half;
+            var u = new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
+            pts[i] = m.Apply(b + u);
+            pts[half + 1 + i] = m.Apply(a - u);
+        }
+        FillPlaced(buf, pts, new ReadOnlySpan<Color>(in color));
     }
 
     /// <summary>A convex polygon as a fan.</summary>
     public static void FillConvex(DrawBuffer buf, in Affine2 m, ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3) return;
-        var p0 = m.Apply(points[0]);
-        var prev = m.Apply(points[1]);
-        for (int i = 2; i < points.Length; i++)
-        {
-            var p = m.Apply(points[i]);
-            buf.Triangle(p0, prev, p, color);
-            prev = p;
-        }
+        var pts = Placed(points.Length);
+        for (int i = 0; i < pts.Length; i++) pts[i] = m.Apply(points[i]);
+        FillPlaced(buf, pts, new ReadOnlySpan<Color>(in color));
     }
 
     /// <summary>Any simple polygon (convex or not), triangulated by ear clipping.</summary>
@@ -228,6 +345,10 @@ public static class Painter
             for (int k = 1; k + 1 < remaining; k++)
                 buf.Triangle(m.Apply(points[idx[0]]), m.Apply(points[idx[k]]), m.Apply(points[idx[k + 1]]), color);
         }
+        if (!buf.smooth) return;
+        var outline = Placed(n);
+        for (int i = 0; i < n; i++) outline[i] = m.Apply(points[i]);
+        Fringe(buf, outline, new ReadOnlySpan<Color>(in color));
     }
 
     private static bool IsEar(ReadOnlySpan<Vector2> p, int[] idx, int count, int i0, int i1, int i2)
@@ -248,17 +369,25 @@ public static class Painter
     private static bool InTriangle(Vector2 q, Vector2 a, Vector2 b, Vector2 c) =>
         Cross(b - a, q - a) >= 0 && Cross(c - b, q - b) >= 0 && Cross(a - c, q - c) >= 0;
 
-    /// <summary>A line of the given width (in local units) through the points, with mitred joins.</summary>
+    /// <summary>
+    /// A line of the given width (in local units) through the points, with mitred joins and a
+    /// fringe on both sides (and across open ends). A line thinner than a pixel is drawn a pixel
+    /// wide and as much fainter, so it neither vanishes nor flickers.
+    /// </summary>
     public static void StrokePolyline(DrawBuffer buf, in Affine2 m, ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
     {
         int n = points.Length;
         if (n < 2) return;
-        float h = width * 0.5f;
+        float h = width * 0.5f, hb = h * m.ScaleFactor;
+        if (!(hb > 0f)) return;
         int segments = closed ? n : n - 1;
-        Vector2 prevL = default, prevR = default;
-        for (int i = 0; i <= segments; i++)
+        // Per point: the left edge, the right edge and the way out of each for one unit of fringe.
+        var pts = Placed(4 * n);
+        var left = pts[..n]; var right = pts.Slice(n, n); var outL = pts.Slice(2 * n, n); var outR = pts.Slice(3 * n, n);
+        bool thin = buf.pixel > 0f && !buf.recordFringe && 2f * hb < buf.pixel;
+        if (thin) color = color.MultiplyAlpha(2f * hb / buf.pixel);
+        for (int k = 0; k < n; k++)
         {
-            int k = i % n;
             bool hasPrev = closed || k > 0, hasNext = closed || k < n - 1;
             var cur = points[k];
             var dirIn = hasPrev ? Dir(points[(k - 1 + n) % n], cur) : Dir(cur, points[(k + 1) % n]);
@@ -268,15 +397,46 @@ public static class Painter
             normal = len < 1e-5f ? new Vector2(-dirIn.Y, dirIn.X) : normal / len;
             float miter = Vector2.Dot(normal, new Vector2(-dirIn.Y, dirIn.X));
             float scale = h / MathF.Max(miter, 0.3f);
-            var l = m.Apply(cur + normal * scale);
-            var r = m.Apply(cur - normal * scale);
-            if (i > 0)
-            {
-                buf.Triangle(prevL, prevR, r, color);
-                buf.Triangle(prevL, r, l, color);
-            }
-            prevL = l; prevR = r;
+            var mid = m.Apply(cur);
+            left[k] = m.Apply(cur + normal * scale);
+            right[k] = m.Apply(cur - normal * scale);
+            outL[k] = (left[k] - mid) / hb;
+            outR[k] = (right[k] - mid) / hb;
+            if (thin) left[k] = right[k] = mid;
         }
+        if (!closed && buf.smooth)
+        {
+            // Open ends fade out beyond the end as well as to the sides.
+            var startOut = EndDirection(m.Apply(points[0]), m.Apply(points[1]));
+            var endOut = EndDirection(m.Apply(points[n - 1]), m.Apply(points[n - 2]));
+            outL[0] += startOut; outR[0] += startOut;
+            outL[n - 1] += endOut; outR[n - 1] += endOut;
+        }
+        for (int i = 1; i <= segments; i++)
+        {
+            int k = i % n, p = i - 1;
+            if (!thin)
+            {
+                buf.Triangle(left[p], right[p], right[k], color);
+                buf.Triangle(left[p], right[k], left[k], color);
+            }
+            if (!buf.smooth) continue;
+            buf.FringeQuad(left[p], color, left[k], color, outL[p], outL[k]);
+            buf.FringeQuad(right[k], color, right[p], color, outR[k], outR[p]);
+        }
+        if (!closed && buf.smooth)
+        {
+            buf.FringeQuad(right[0], color, left[0], color, outR[0], outL[0]);
+            buf.FringeQuad(left[n - 1], color, right[n - 1], color, outL[n - 1], outR[n - 1]);
+        }
+    }
+
+    /// <summary>The unit direction from <paramref name="inner"/> out through the end point <paramref name="end"/>.</summary>
+    private static Vector2 EndDirection(Vector2 end, Vector2 inner)
+    {
+        var d = end - inner;
+        float len = d.Length();
+        return len < 1e-7f ? Vector2.Zero : d / len;
     }
 
     public static void Line(DrawBuffer buf, in Affine2 m, Vector2 a, Vector2 b, float width, Color color)

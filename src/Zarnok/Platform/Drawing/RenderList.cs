@@ -39,6 +39,7 @@ public struct DrawCommand
 public sealed class DrawBuffer
 {
     private Vertex[] vertices = new Vertex[4096];
+    private Vector2[] fringeOffsets = Array.Empty<Vector2>();
     private DrawCommand[] commands = new DrawCommand[256];
     private SortKey[] order = new SortKey[256];
     private readonly bool sortByDepth;
@@ -59,6 +60,26 @@ public sealed class DrawBuffer
 
     /// <summary>Multiplies the alpha of everything painted until reset (fades of whole groups).</summary>
     public float alpha = 1f;
+
+    /// <summary>
+    /// This buffer's units per window pixel, set when a frame begins: painters give every edge a
+    /// fringe this wide whose alpha falls to zero, so shapes are smooth without multisampling.
+    /// 0 paints hard edges.
+    /// </summary>
+    public float pixel;
+
+    /// <summary>
+    /// Records fringes instead of placing them: their outer vertices stay on the edge and
+    /// <see cref="FringeOffsets"/> holds, per vertex, the way out for one unit of fringe. Meshes
+    /// built once in their own space use this, so they can be placed at any scale later.
+    /// </summary>
+    internal bool recordFringe;
+
+    /// <summary>The recorded fringe direction of each vertex (zero for vertices not on a fringe's outside).</summary>
+    internal ReadOnlySpan<Vector2> FringeOffsets => fringeOffsets.AsSpan(0, recordFringe ? vertexCount : 0);
+
+    /// <summary>True when painters add fringes: a frame with a known pixel size, or a recording.</summary>
+    public bool smooth => pixel > 0f || recordFringe;
 
     internal void Clear()
     {
@@ -105,6 +126,11 @@ public sealed class DrawBuffer
         }
         if (vertexCount + n > vertices.Length)
             Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + n));
+        if (recordFringe)
+        {
+            if (vertexCount + n > fringeOffsets.Length) Array.Resize(ref fringeOffsets, vertices.Length);
+            fringeOffsets.AsSpan(vertexCount, n).Clear();
+        }
         var span = vertices.AsSpan(vertexCount, n);
         vertexCount += n;
         commands[commandCount - 1].count += n;
@@ -120,6 +146,36 @@ public sealed class DrawBuffer
         s[0] = new Vertex { x = a.X, y = a.Y, color = ca };
         s[1] = new Vertex { x = b.X, y = b.Y, color = cb };
         s[2] = new Vertex { x = c.X, y = c.Y, color = cc };
+    }
+
+    /// <summary>
+    /// The fringe outside the edge a→b: full colour on the edge, clear at the edge moved out by
+    /// <paramref name="da"/> and <paramref name="db"/> times <see cref="pixel"/>.
+    /// </summary>
+    internal void FringeQuad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 da, Vector2 db)
+    {
+        if (alpha < 1f) { ca = ca.MultiplyAlpha(alpha); cb = cb.MultiplyAlpha(alpha); }
+        if (ca.a == 0 && cb.a == 0) return;
+        var oa = new Color(ca.r, ca.g, ca.b, 0);
+        var ob = new Color(cb.r, cb.g, cb.b, 0);
+        int at = vertexCount;
+        var s = Reserve(6);
+        Vector2 ao = a, bo = b;
+        if (recordFringe)
+        {
+            fringeOffsets[at + 2] = db; fringeOffsets[at + 4] = db; fringeOffsets[at + 5] = da;
+        }
+        else
+        {
+            ao = a + da * pixel;
+            bo = b + db * pixel;
+        }
+        s[0] = new Vertex { x = a.X, y = a.Y, color = ca };
+        s[1] = new Vertex { x = b.X, y = b.Y, color = cb };
+        s[2] = new Vertex { x = bo.X, y = bo.Y, color = ob };
+        s[3] = s[0];
+        s[4] = s[2];
+        s[5] = new Vertex { x = ao.X, y = ao.Y, color = oa };
     }
 
     /// <summary>Adds a text whose top-left corner is at (x, y) in this space's units.</summary>
@@ -209,6 +265,8 @@ public sealed class RenderList
         world.Clear();
         screen.Clear();
         (canvasWidth, canvasHeight, canvasScale) = CanvasFor(windowWidth, windowHeight);
+        screen.pixel = 1f / canvasScale;
+        world.pixel = 1f / WorldViewport.For(view, windowWidth, windowHeight).pixelsPerUnit;
     }
 
     /// <summary>Canvas size and scale for a window size.</summary>

@@ -109,7 +109,7 @@ public sealed class Attachment
     public float outlineWidth;
 
     /// <summary>Triangles of the outline and of the shape in the attachment's own space, made once on first draw.</summary>
-    internal Vector2[]? outlineMesh, shapeMesh;
+    internal MeshPoint[]? outlineMesh, shapeMesh;
 
     /// <summary>Placement as a matrix, and the centre and half of the smaller extent of the shape (for the lit part).</summary>
     public Affine2 local;
@@ -212,4 +212,17 @@ public sealed class Clip
     public float duration;
     public Timeline[] timelines = Array.Empty<Timeline>();
     public FigureEvent[] events = Array.Empty<FigureEvent>();
+}
+
+/// <summary>
+/// A vertex of a shape tessellated once in its own space: where it is, and for the outside of a
+/// smoothing fringe, which way out one unit of fringe goes (and that it is clear there). So a
+/// mesh made once is placed at any size with a fringe one window pixel wide.
+/// </summary>
+internal readonly struct MeshPoint
+{
+    public readonly Vector2 at, fringe;
+    public readonly bool clear;
+
+    public MeshPoint(Vector2 at, Vector2 fringe, bool clear) { this.at = at; this.fringe = fringe; this.clear = clear; }
 }

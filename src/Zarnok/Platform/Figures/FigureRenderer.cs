@@ -8,8 +8,9 @@ namespace Zarnok.Platform;
 /// order. Each attachment is painted as its outline (the shape grown by the outline width), its
 /// base tone, and for two-tone shapes a lit part shrunk towards the upper left in world space, so
 /// the light stays above whichever way the figure faces. Whole-figure colour and alpha multiply
-/// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>;
-/// a frame only places those triangles, which keeps many figures cheap.
+/// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>
+/// (its smoothing fringes recorded as directions); a frame only places those triangles, with
+/// fringes one window pixel wide at the placement's scale, which keeps many figures cheap.
 /// </summary>
 public sealed class FigureRenderer : Renderer, ITrailSource
 {
@@ -109,42 +110,47 @@ public sealed class FigureRenderer : Renderer, ITrailSource
         int n = o.Length + s.Length * (at.twoTone ? 2 : 1);
         var dst = buf.Reserve(n);
         int k = 0;
-        Write(dst, ref k, o, m, outline);
-        Write(dst, ref k, s, m, at.twoTone ? shade : fill);
-        if (at.twoTone) Write(dst, ref k, s, LitPlacement(m, at), fill);
+        Write(buf, dst, ref k, o, m, outline);
+        Write(buf, dst, ref k, s, m, at.twoTone ? shade : fill);
+        if (at.twoTone) Write(buf, dst, ref k, s, LitPlacement(m, at), fill);
     }
 
-    private static void Write(Span<Vertex> dst, ref int k, Vector2[] src, in Affine2 m, Color color)
+    private static void Write(DrawBuffer buf, Span<Vertex> dst, ref int k, MeshPoint[] src, in Affine2 m, Color color)
     {
+        // One window pixel in the mesh's own units: how far its fringes reach at this placement.
+        float scale = m.ScaleFactor, fringe = scale > 0f ? buf.pixel / scale : 0f;
+        var clear = new Color(color.r, color.g, color.b, 0);
         for (int i = 0; i < src.Length; i++)
         {
-            var p = src[i];
+            ref readonly var q = ref src[i];
+            var p = q.at + q.fringe * fringe;
             ref var v = ref dst[k++];
             v.x = m.m11 * p.X + m.m21 * p.Y + m.tx;
             v.y = m.m12 * p.X + m.m22 * p.Y + m.ty;
-            v.color = color;
+            v.color = q.clear ? clear : color;
         }
     }
 
-    private static readonly DrawBuffer meshScratch = new(sortByDepth: false);
+    private static readonly DrawBuffer meshScratch = new(sortByDepth: false) { recordFringe = true };
 
     /// <summary>Tessellates an attachment in its own space (outline and shape apart), once.</summary>
     private static void BuildMesh(Attachment at)
     {
         lock (meshScratch)
         {
-            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : Array.Empty<Vector2>();
+            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : Array.Empty<MeshPoint>();
             at.shapeMesh = Capture(at, outlineOnlyPass: false);
         }
     }
 
-    private static Vector2[] Capture(Attachment at, bool outlineOnlyPass)
+    private static MeshPoint[] Capture(Attachment at, bool outlineOnlyPass)
     {
         meshScratch.Clear();
         PaintPart(meshScratch, Affine2.Identity, at, outlineOnlyPass);
         var verts = meshScratch.Vertices;
-        var result = new Vector2[verts.Length];
-        for (int i = 0; i < verts.Length; i++) result[i] = new Vector2(verts[i].x, verts[i].y);
+        var fringes = meshScratch.FringeOffsets;
+        var result = new MeshPoint[verts.Length];
+        for (int i = 0; i < verts.Length; i++) result[i] = new MeshPoint(new Vector2(verts[i].x, verts[i].y), fringes[i], verts[i].color.a == 0);
         return result;
     }
 

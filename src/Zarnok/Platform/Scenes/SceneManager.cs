@@ -47,11 +47,14 @@ public sealed class SceneManager
         directLoad = sceneName;
     }
 
-    /// <summary>Starts an asynchronous load; see <see cref="AsyncSceneLoad"/>.</summary>
-    public AsyncSceneLoad LoadSceneAsync(string sceneName)
+    /// <summary>
+    /// Starts an asynchronous load; see <see cref="AsyncSceneLoad"/>. <paramref name="framesToPrepare"/>
+    /// overrides <see cref="preparationFrames"/> for this load (0 activates as soon as allowed).
+    /// </summary>
+    public AsyncSceneLoad LoadSceneAsync(string sceneName, int? framesToPrepare = null)
     {
         EnsureKnown(sceneName);
-        var op = new AsyncSceneLoad(sceneName, preparationFrames);
+        var op = new AsyncSceneLoad(sceneName, Math.Max(0, framesToPrepare ?? preparationFrames));
         pending.Add(op);
         return op;
     }

@@ -123,19 +123,24 @@ public sealed class Image : Graphic
         p.canvas.PopClip();
     }
 
-    /// <summary>A pie slice around the origin as a triangle fan.</summary>
+    /// <summary>A pie slice around the origin: a fan from the centre, smoothed like every painted shape.</summary>
     private static void FillWedge(DrawBuffer buf, in Affine2 m, float radius, float startDeg, float sweepDeg, Color color)
     {
+        if (MathF.Abs(sweepDeg) >= 360f)
+        {
+            // Whole: a disc, with no seam along the start.
+            Painter.FillEllipse(buf, m, 0f, 0f, radius, radius, color);
+            return;
+        }
         int segments = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 360f * 64f));
         float a0 = startDeg * (MathF.PI / 180f), da = sweepDeg * (MathF.PI / 180f) / segments;
-        var centre = m.Apply(0f, 0f);
-        var prev = m.Apply(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius);
-        for (int i = 1; i <= segments; i++)
+        Span<System.Numerics.Vector2> pts = stackalloc System.Numerics.Vector2[segments + 2];
+        pts[0] = System.Numerics.Vector2.Zero;
+        for (int i = 0; i <= segments; i++)
         {
             float a = a0 + da * i;
-            var q = m.Apply(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
-            buf.Triangle(centre, prev, q, color);
-            prev = q;
+            pts[i + 1] = new(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
         }
+        Painter.FillConvex(buf, m, pts, color);
     }
 }

@@ -32,6 +32,8 @@ public class CanvasPaintTests
             for (int k = c.first; k < c.first + c.count; k++)
             {
                 var v = screen.Vertices[k];
+                // The smoothing fringe's outer vertices are clear; the image's colour is on the rest.
+                if (v.color.a == 0) continue;
                 if (seen.Count == 0 || seen[^1] != (v.color.r, v.color.a)) seen.Add((v.color.r, v.color.a));
             }
         }
