@@ -183,6 +183,9 @@ public class SettingsTests
             Assert.False(display.vsync);
             Assert.Equal(1, f.store.GetInt(ScreenSettings.FullscreenKey));
             Assert.Equal(0, f.store.GetInt(ScreenSettings.VsyncKey));
+            // Multisampling is only kept: the window reads it when it is made.
+            f.Tap(view.multisamplingToggle!.rectTransform);
+            Assert.True(DisplaySettings.Load(f.store).multisampling);
 
             // At the next start the kept choices go on the window, unless the command line chose the mode.
             var fresh = new RecordingDisplay();

@@ -32,6 +32,15 @@ public static class ScreenSettings
         display.SetVsync(isVsync);
     }
 
+    /// <summary>Multisampling as stored; the window reads it when it is made, so a change shows at the next start.</summary>
+    public static bool isMultisampling => DisplaySettings.Load(Prefs.Store).multisampling;
+
+    public static void SetMultisampling(bool on)
+    {
+        new DisplaySettings { multisampling = on }.Save(Prefs.Store);
+        Prefs.Save();
+    }
+
     public static void SetFullscreen(Engine engine, bool on)
     {
         Prefs.SetInt(FullscreenKey, on ? 1 : 0);

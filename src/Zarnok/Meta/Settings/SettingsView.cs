@@ -24,7 +24,7 @@ public sealed class SettingsView : Behaviour
     public SoundController? m_SoundController;
     public MusicController? m_musicController;
     public Slider? musicSlider, effectsSlider;
-    public Toggle? fullscreenToggle, vsyncToggle;
+    public Toggle? fullscreenToggle, vsyncToggle, multisamplingToggle;
     public LocalizedLabel? lcParamVersion;
     public Button? btnFeedback, btnPrivacy, btnResetBindings;
     public int currentPage;
@@ -93,6 +93,7 @@ public sealed class SettingsView : Behaviour
         var display = engine.GetService<IDisplayControl>();
         if (fullscreenToggle != null) ShowSwitch(fullscreenToggle, display?.isFullscreen ?? ScreenSettings.isFullscreen);
         if (vsyncToggle != null) ShowSwitch(vsyncToggle, ScreenSettings.isVsync);
+        if (multisamplingToggle != null) ShowSwitch(multisamplingToggle, ScreenSettings.isMultisampling);
         lcParamVersion?.SetParameter("value", GameLinks.Version());
         ShowBindings();
         HideMessage();
@@ -393,6 +394,7 @@ public sealed class SettingsView : Behaviour
         displayPage = page;
         fullscreenToggle = AddDisplaySwitch("Fullscreen", "SettingFullscreen", on => ScreenSettings.SetFullscreen(engine, on));
         vsyncToggle = AddDisplaySwitch("Vsync", "SettingVsync", on => ScreenSettings.SetVsync(engine, on));
+        multisamplingToggle = AddDisplaySwitch("Multisampling", "SettingMultisampling", ScreenSettings.SetMultisampling);
         var note = HomeUi.TermLabel(page, "Note", "SettingDisplayNote", 28f);
         note.color = UiTheme.TextDim;
         note.wrap = true;
