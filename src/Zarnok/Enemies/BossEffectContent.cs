@@ -39,37 +39,15 @@ public static class BossEffectContent
         Add(templates, EffectEnum.Boss6Skill3Effect, p => BuildExplosion(p, EffectEnum.Boss6Skill3Effect, new Color(255, 70, 50), 2.6f, HugeImpact));
     }
 
-    private static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
-        templates.Register(EffectContent.AddressPrefix + tag, parent => build(parent));
+    private static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) => EnemyEffectContent.Add(templates, tag, build);
 
-    private static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new()
-    {
-        var look = go.AddComponent<T>();
-        look.lifetime = lifetime;
-        look.color = color;
-        look.sortingLayer = EffectContent.SortingLayer;
-        return look;
-    }
+    private static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new() => EnemyEffectContent.Look<T>(go, lifetime, color);
 
-    private static GameObject Hazard(Transform parent, EffectEnum tag)
-    {
-        var go = Templates.NewChild(tag.ToString(), parent);
-        go.layer = Layers.HitBoxEnemy;
-        go.tag = Tags.Enemy;
-        return go;
-    }
+    private static GameObject Hazard(Transform parent, EffectEnum tag) => EnemyEffectContent.Hazard(parent, tag.ToString());
 
-    private static void Circle(GameObject go, float radius, float offsetY)
-    {
-        var c = go.AddComponent<CircleCollider2D>();
-        c.isTrigger = true;
-        c.radius = radius;
-        c.offset = new Vector2(0f, offsetY);
-    }
+    private static void HideAfter(GameObject go, float seconds) => EnemyEffectContent.HideAfter(go, seconds);
 
-    private static void HideAfter(GameObject go, float seconds) => go.AddComponent<PooledEffect>().lifetime = seconds;
-
-    private static void Shake(GameObject go, string preset) => go.AddComponent<ShakeOnShow>().presetName = preset;
+    private static void Shake(GameObject go, string preset) => EnemyEffectContent.Shake(go, preset);
 
     /// <summary>The landing point of a lobbed bomb: a red ring that fills as the bomb comes down.</summary>
     public static GameObject BuildMarker(Transform parent)
@@ -99,7 +77,7 @@ public static class BossEffectContent
     {
         var go = Hazard(parent, tag);
         Look<FireBurstLook>(go, ExplosionLife, color).radius = radius;
-        Circle(go, radius * 0.8f, 0.4f);
+        EnemyEffectContent.Box<CircleCollider2D>(go, radius * 1.6f, radius * 1.6f, 0.4f);
         go.AddComponent<ThrowerSkill>();
         Shake(go, shake);
         HideAfter(go, ExplosionLife);
@@ -111,10 +89,7 @@ public static class BossEffectContent
     {
         var go = Hazard(parent, EffectEnum.Boss1Effect);
         Look<RoarLook>(go, 0.8f, new Color(230, 255, 190));
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(6.5f, 4.5f);
-        box.offset = new Vector2(0f, -2f);
+        EnemyEffectContent.Box<BoxCollider2D>(go, 6.5f, 4.5f, -2f);
         go.AddComponent<ThrowerSkill>().dmg = RoarDamage;
         Shake(go, HeavyImpact);
         HideAfter(go, 0.8f);
@@ -128,7 +103,7 @@ public static class BossEffectContent
         look.warnFor = B3Skill1.Warning;
         look.sortingLayer = 0;
         look.depthOffset = 2f;
-        Circle(go, 1f, 0.3f);
+        EnemyEffectContent.Box<CircleCollider2D>(go, 2f, 2f, 0.3f);
         go.AddComponent<B3Skill1>().skeletonAnim = look;
         Shake(go, LightImpact);
         HideAfter(go, FlowerLife);
@@ -140,10 +115,7 @@ public static class BossEffectContent
     {
         var go = Hazard(parent, tag);
         Look<SlamLook>(go, 0.7f, color).radius = radius;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(radius * 1.6f, 1.6f);
-        box.offset = new Vector2(0f, 0.5f);
+        EnemyEffectContent.Box<BoxCollider2D>(go, radius * 1.6f, 1.6f, 0.5f);
         go.AddComponent<ThrowerSkill>().dmg = dmg;
         Shake(go, HeavyImpact);
         HideAfter(go, 0.7f);
@@ -156,10 +128,7 @@ public static class BossEffectContent
         var go = Hazard(parent, EffectEnum.Boss6Skill2Effect);
         var look = Look<StrikeLook>(go, 0.55f, new Color(230, 40, 60));
         look.width = 1.3f;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(2.6f, 2.4f);
-        box.offset = new Vector2(0f, 1f);
+        EnemyEffectContent.Box<BoxCollider2D>(go, 2.6f, 2.4f, 1f);
         go.AddComponent<ThrowerSkill>().dmg = CutDamage;
         Shake(go, HeavyImpact);
         HideAfter(go, 0.55f);
@@ -177,10 +146,7 @@ public static class BossEffectContent
         var figure = SkeletalFigure.AddTo(go, FigureLoader.Load("Figures/Boss4Skill4.json"));
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(1.1f, 2.8f);
-        box.offset = new Vector2(0f, 1.4f);
+        EnemyEffectContent.Box<BoxCollider2D>(go, 1.1f, 2.8f, 1.4f);
         var gaugeObject = Templates.NewChild("Gauge", go.transform);
         gaugeObject.transform.localPosition = new Vector3(0f, 3.3f, 0f);
         var gauge = gaugeObject.AddComponent<EnemyGauge>();

@@ -29,10 +29,10 @@ public static class EnemyEffectContent
         Add(templates, EffectEnum.GoblinExplosion, BuildBurst);
     }
 
-    private static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
+    internal static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
         templates.Register(EffectContent.AddressPrefix + tag, parent => build(parent));
 
-    private static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new()
+    internal static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new()
     {
         var look = go.AddComponent<T>();
         look.lifetime = lifetime;
@@ -41,10 +41,10 @@ public static class EnemyEffectContent
         return look;
     }
 
-    private static void HideAfter(GameObject go, float seconds) => go.AddComponent<PooledEffect>().lifetime = seconds;
+    internal static void HideAfter(GameObject go, float seconds) => go.AddComponent<PooledEffect>().lifetime = seconds;
 
     /// <summary>A hurting object: on the enemies' hit-box layer, so it meets the fighter and nothing of its own side.</summary>
-    private static GameObject Hazard(Transform parent, string name)
+    internal static GameObject Hazard(Transform parent, string name)
     {
         var go = Templates.NewChild(name, parent);
         go.layer = Layers.HitBoxEnemy;
@@ -52,7 +52,7 @@ public static class EnemyEffectContent
         return go;
     }
 
-    private static T Box<T>(GameObject go, float w, float h, float offsetY) where T : Collider2D, new()
+    internal static T Box<T>(GameObject go, float w, float h, float offsetY) where T : Collider2D, new()
     {
         var box = go.AddComponent<T>();
         box.isTrigger = true;
@@ -62,6 +62,9 @@ public static class EnemyEffectContent
     }
 
     private static void Shake(GameObject go, ShakePreset preset) => go.AddComponent<ShakeOnShow>().preset = preset;
+
+    /// <summary>Shakes the camera with one of its named presets each time the object is shown.</summary>
+    internal static void Shake(GameObject go, string preset) => go.AddComponent<ShakeOnShow>().presetName = preset;
 
     public static GameObject BuildSlam(Transform parent)
     {
