@@ -124,6 +124,35 @@ public class SummonTests
         else Assert.Empty(p.list10Card);
     }
 
+    [Theory]
+    [InlineData(10, 9, false)]
+    [InlineData(10, 10, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 1, true)]
+    public void A_gate_opens_only_when_every_card_can_get_a_free_item_number(int cards, int free, bool opens)
+    {
+        // The inventory holds every number but the first `free` ones (the two the fixture owns included).
+        using var f = new HomeFixture(t =>
+        {
+            t.summonData.listSummonCommon.AddRange(Silver);
+            t.initialUser.sliverSummon = 10;
+            var held = t.initialEquipment.listEquipmentData.Concat(t.initialEquipped.listEquipmentData).Select(e => e.instanceID).ToHashSet();
+            for (int id = free; id < EquipmentData.InstanceIdLimit; id++)
+                if (!held.Contains(id)) t.initialEquipment.listEquipmentData.Add(new EquipmentStatBase(id, IdEquipment.Sword1, 1, 1));
+        });
+        f.menu.ClickSummon();
+        f.host.Step(2);
+        int owned = f.root.equipmentData.listEquipmentData.Count;
+        if (cards == 1) f.menu.summonController!.Open1Gate(true);
+        else f.menu.summonController!.Open10Gate(true);
+        var p = Popup(f);
+        Assert.Equal(opens, p.isRevealShown);
+        Assert.False(f.menu.m_PopupNotEnoughMoney!.isShown);
+        var stored = f.Stored<UserEmpty>(StaticValue.UserEmpty);
+        Assert.Equal(opens ? 10 - cards : 10, stored.sliverSummon);
+        Assert.Equal(owned + (opens ? cards : 0), f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData.Count);
+    }
+
     [Fact]
     public void Ticket_labels_follow_the_count_and_fall_back_to_gem_prices()
     {
