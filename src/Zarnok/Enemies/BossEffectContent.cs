@@ -28,8 +28,8 @@ public static class BossEffectContent
         Add(templates, EffectEnum.SkillBoss2Explosion, p => BuildExplosion(p, EffectEnum.SkillBoss2Explosion, new Color(255, 130, 50), 1.7f, LightImpact));
         Add(templates, EffectEnum.Boss1Effect, BuildRoar);
         Add(templates, EffectEnum.Boss3Skill1, BuildFlower);
-        Add(templates, EffectEnum.Boss4Skill1Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill1Explosion, new Color(200, 170, 140), 2.4f, HammerDamage));
-        Add(templates, EffectEnum.Boss4Skill2Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill2Explosion, new Color(220, 150, 110), 3.2f, SlamDamage));
+        Add(templates, EffectEnum.Boss4Skill1Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill1Explosion, new Color(200, 170, 140), 1.8f, HammerDamage));
+        Add(templates, EffectEnum.Boss4Skill2Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill2Explosion, new Color(220, 150, 110), 2.3f, SlamDamage));
         Add(templates, EffectEnum.Boss4Skill3, p => BuildBomb(p, EffectEnum.Boss4Skill3, new Color(255, 120, 40), fiery: true, 0.36f));
         Add(templates, EffectEnum.Boss4Skill3Explosion, p => BuildExplosion(p, EffectEnum.Boss4Skill3Explosion, new Color(255, 100, 40), 1.5f, LightImpact));
         Add(templates, EffectEnum.Boss4Skill4, BuildTotem);

@@ -131,7 +131,7 @@ public static class EnemyGallery
         return t;
     }
 
-    private static PlayerController StandInFighter(Scene scene, float x, float y)
+    internal static PlayerController StandInFighter(Scene scene, float x, float y)
     {
         var obj = new GameObject("Player", scene) { tag = Tags.Player, layer = Layers.Player };
         obj.transform.localPosition = new Vector3(x, y, y);

@@ -38,6 +38,11 @@ public static class GameScenes
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(BossGallery.SceneName, BossGallery.Build);
+        for (int i = 0; i < BossFightReview.Bosses.Length; i++)
+        {
+            var kind = BossFightReview.Bosses[i];
+            Add(BossFightReview.ScenePrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), scene => BossFightReview.Build(scene, kind));
+        }
         Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(DropsReview.SceneName, DropsReview.Build);
