@@ -39,6 +39,8 @@ public enum BossIntro
 public abstract class BossEnemy : BaseEnemy
 {
     public const float ChaseSpeed = 3f, WalkInSeconds = 3f, BombSeconds = 2f;
+    /// <summary>Longest wait for the figure's "EndAppear" after the walk-in; a figure that never sends it still hands over the fight.</summary>
+    public const float AppearTimeout = 8f;
     public const string MarkerKey = nameof(EffectEnum.RangeAttackBoss2);
 
     /// <summary>The appear flash.</summary>
@@ -49,6 +51,7 @@ public abstract class BossEnemy : BaseEnemy
     private Action attackBossHandler = null!, walkedIn = null!, rushEnded = null!;
     private GameManager? bossEventSource;
     private bool animatorOffForIntro;
+    private float introEndsBy;
 
     /// <summary>Where the chase distance is drawn, once at creation.</summary>
     protected abstract (float min, float max) DistanceFollowRange { get; }
@@ -135,6 +138,7 @@ public abstract class BossEnemy : BaseEnemy
         isIntro = true;
         isFreezze = true;
         cannotTakeDmg = true;
+        introEndsBy = Now + (Intro == BossIntro.WalkIn ? WalkInSeconds : 0f) + AppearTimeout;
         gm.objLockAllInteract?.SetActive(true);
         FighterPosition(out var fp);
         switch (Intro)
@@ -194,6 +198,13 @@ public abstract class BossEnemy : BaseEnemy
         animatorOffForIntro = false;
         m_animator.enabled = true;
         m_animator.Play("idle");
+    }
+
+    protected internal override void Update()
+    {
+        // Without its "EndAppear" the entrance would hold the boss frozen and the screen blocked for good.
+        if (isIntro && Now > introEndsBy) EndAppear();
+        base.Update();
     }
 
     // ---- state table ----

@@ -89,4 +89,23 @@ public class BossRunTests
         Assert.Null(roster.Current);
         Assert.True(f.host.StepUntil(() => gm.isWinGame, 60 * 5));
     }
+
+    [Fact]
+    public void A_figure_that_never_ends_its_entrance_still_hands_over_the_fight()
+    {
+        using var f = new EnemyFixture(true, KingLevel);
+        var gm = new GameObject("GameManager", f.host.engine.Scenes.activeScene).AddComponent<GameManager>();
+        var roster = BossRoster.Of(f.host.engine);
+        Assert.True(f.host.StepUntil(() => roster.Current != null, 200));
+        var king = (B1)roster.Current!;
+        king.skeletonAnim!.timeScale = 0f; // the figure stands still and sends no event
+        float from = Time.time;
+        Assert.True(f.host.StepUntil(() => !king.isIntro, 60 * 15));
+        Assert.InRange(Time.time - from, B1Walk + BossEnemy.AppearTimeout - 0.1f, B1Walk + BossEnemy.AppearTimeout + 0.2f);
+        Assert.True(king.m_animator!.enabled);
+        Assert.False(gm.comboTextController.isPauseCombo);
+        Assert.True(f.host.StepUntil(() => !king.cannotTakeDmg, 60));
+    }
+
+    private const float B1Walk = BossEnemy.WalkInSeconds;
 }
