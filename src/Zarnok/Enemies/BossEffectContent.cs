@@ -14,8 +14,11 @@ namespace Zarnok.Enemies;
 /// </summary>
 public static class BossEffectContent
 {
-    /// <summary>The blows of the strikes no code sets: the roar, the hammer, the slam and the vanishing cut.</summary>
-    public const float RoarDamage = 40f, HammerDamage = 150f, SlamDamage = 180f, CutDamage = 260f;
+    /// <summary>
+    /// The blows of the strikes no code sets (the roar, the hammer, the slam and the vanishing cut),
+    /// about the middle of the rolled blows of the bosses that use them in the levels they guard.
+    /// </summary>
+    public const float RoarDamage = 55f, HammerDamage = 230f, SlamDamage = 280f, CutDamage = 360f;
     public const float ExplosionLife = 0.7f, MarkerLife = BossEnemy.BombSeconds + 0.1f, FlowerLife = 1.6f, TotemBurstLife = 0.6f;
 
     /// <summary>The camera's named shakes the bosses' impacts use: a light one for bombs, flowers and totems, heavier ones for the ground strikes and the fire orb.</summary>
