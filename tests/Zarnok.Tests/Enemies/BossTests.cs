@@ -247,4 +247,26 @@ public class BossTests
         Assert.Equal(EnemyState.MoveFollow, b3.enemyCurrentState);
         Assert.InRange(b3.timeStart - changed, B3.StallSeconds, B3.StallSeconds + 0.2f);
     }
+
+    [Theory]
+    // where the bombardier stands, whether it chases (else circles), whether its cool-down runs,
+    // then the skills it may ask for ("" none) and the cool-down it starts in multiples of cd (0: untouched)
+    [InlineData(8f, true, true, "Skill3", 3f)] // in chase range it strikes at once, cool-down or not; far: bombs
+    [InlineData(3f, true, true, "Skill1,Skill2", 1f)] // near: the flail
+    [InlineData(3f, false, true, "", 0f)] // circling waits for the cool-down
+    [InlineData(8f, false, false, "Skill3", 3f)]
+    public void The_bombardier_strikes_at_once_from_its_chase_but_waits_for_its_cool_down_when_circling(float x, bool chase, bool cooling, string skills, float cds)
+    {
+        using var f = Arena();
+        var b2 = (B2)Ready(f, CreepID.B2, x);
+        b2.distanceFollow = 10f;
+        float now = Time.time;
+        float before = b2.timeAttack = cooling ? now + 100f : now - 1f;
+        b2.enemyNextState = EnemyState.None;
+        if (chase) b2.MoveFollow(); else b2.GoAround();
+        if (skills == "") Assert.DoesNotContain(b2.enemyNextState.ToString(), new[] { "Skill1", "Skill2", "Skill3" });
+        else Assert.Contains(b2.enemyNextState.ToString(), skills.Split(','));
+        if (cds == 0f) Assert.Equal(before, b2.timeAttack);
+        else Assert.Equal(now + cds * 2f, b2.timeAttack, 2);
+    }
 }
