@@ -169,6 +169,23 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         }
         var e = target.transform.position;
         var offset = new Vector2(e.X - p.X, e.Y - p.Y);
+        // A warlord guarded by its totems: break the nearest totem first, from its far side, so the
+        // swing aimed at the warlord passes through it.
+        if (Guard(target, me) is { } totem)
+        {
+            var t = totem.transform.position;
+            float away = t.X < e.X ? -1f : 1f;
+            var stand = new Vector2(t.X + away * Reach * 0.6f, t.Y);
+            var toStand = stand - me;
+            float dist = toStand.Length();
+            controls.Walk(dist > 0.15f ? toStand / MathF.Max(dist, 1f) : Vector2.Zero);
+            if (dist < 0.6f && Time.time >= nextTap)
+            {
+                nextTap = Time.time + TapInterval;
+                controls.Tap();
+            }
+            return;
+        }
         float now = Time.time;
         bool low = fighter.maxHp > 0 && fighter.currentHp / fighter.maxHp < LowHealth;
         if (low && offset.Length() < DangerRadius && now >= nextDash)
@@ -193,6 +210,22 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
             nextTap = now + TapInterval;
             controls.Tap();
         }
+    }
+
+    /// <summary>The standing totem nearest the fighter when <paramref name="enemy"/> is a warlord they guard; else null.</summary>
+    private static B4Skill4? Guard(BaseEnemy enemy, Vector2 from)
+    {
+        if (enemy is not B4 { numberSkill4Have: > 0 } warlord) return null;
+        B4Skill4? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var totem in warlord.Totems)
+        {
+            if (!totem.gameObject.activeInHierarchy || totem.hpSkill <= 0f) continue;
+            var q = totem.transform.position;
+            float d = Vector2.DistanceSquared(from, new Vector2(q.X, q.Y));
+            if (d < bestDistance) { bestDistance = d; best = totem; }
+        }
+        return best;
     }
 
     private BaseEnemy? Nearest(Vector2 from)

@@ -19,6 +19,9 @@ public sealed class B4 : FourSkillBoss
 
     protected override BossIntro Intro => BossIntro.WalkIn;
 
+    /// <summary>The totems this boss raised last (those still shown stand guard).</summary>
+    public IReadOnlyList<B4Skill4> Totems => raised;
+
     /// <summary>The totems guard it: a hit does nothing at all while one stands.</summary>
     protected override bool RefusesHit() => numberSkill4Have > 0;
 
