@@ -28,15 +28,21 @@ public class BossTests
 
     private static EnemyFixture Arena(Action<GameTables>? more = null) => new(true, t => { BossStats(t); more?.Invoke(t); }, BossEffects);
 
-    private static BossEnemy Ready(EnemyFixture f, CreepID kind, float x) => kind switch
+    /// <summary>A boss past its appear (a boss's entrance clip runs up to a few seconds), standing in its idle pause.</summary>
+    private static BossEnemy Ready(EnemyFixture f, CreepID kind, float x)
     {
-        CreepID.B1 => f.ReadyKind<B1>(kind, x),
-        CreepID.B2 => f.ReadyKind<B2>(kind, x),
-        CreepID.B3 => f.ReadyKind<B3>(kind, x),
-        CreepID.B4 => f.ReadyKind<B4>(kind, x),
-        CreepID.B5 => f.ReadyKind<B5>(kind, x),
-        _ => f.ReadyKind<B6>(kind, x),
-    };
+        BossEnemy boss = kind switch
+        {
+            CreepID.B1 => f.Kind<B1>(kind, x),
+            CreepID.B2 => f.Kind<B2>(kind, x),
+            CreepID.B3 => f.Kind<B3>(kind, x),
+            CreepID.B4 => f.Kind<B4>(kind, x),
+            CreepID.B5 => f.Kind<B5>(kind, x),
+            _ => f.Kind<B6>(kind, x),
+        };
+        Assert.True(f.host.StepUntil(() => boss.m_animator!.currentStateName == "idle", 60 * 5));
+        return boss;
+    }
 
     [Theory]
     // table, roll, near, expected skill (each boundary of each table)
