@@ -66,12 +66,12 @@ public static class EnemyContent
         Register<E9>(templates, CreepID.E9, Looks.E9, static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
         Register<E10>(templates, CreepID.E10, Looks.E10, static e => { e.speedGoAround = 1.6f; e.pushPower = 1.5f; });
         // The bosses: circling speeds in units per second (the chase is 3 units per second).
-        Register<B1>(templates, CreepID.B1, Looks.Boss(Looks.ForestBoss), static e => e.speedGoAround = 2.2f);
-        Register<B2>(templates, CreepID.B2, Looks.Boss(Looks.ForestBoss), static e => e.speedGoAround = 2f);
-        Register<B3>(templates, CreepID.B3, Looks.Boss(new Color(200, 120, 255)), static e => e.speedGoAround = 2.2f);
-        Register<B4>(templates, CreepID.B4, Looks.Boss(new Color(255, 160, 150)), static e => e.speedGoAround = 2f);
-        Register<B5>(templates, CreepID.B5, Looks.Boss(Looks.DesertBoss), static e => e.speedGoAround = 0f);
-        Register<B6>(templates, CreepID.B6, Looks.Boss(Looks.DesertBoss), static e => e.speedGoAround = 2.6f);
+        Register<B1>(templates, CreepID.B1, Looks.B1, static e => e.speedGoAround = 2.2f);
+        Register<B2>(templates, CreepID.B2, Looks.B2, static e => e.speedGoAround = 2f);
+        Register<B3>(templates, CreepID.B3, Looks.B3, static e => e.speedGoAround = 2.2f);
+        Register<B4>(templates, CreepID.B4, Looks.B4, static e => e.speedGoAround = 2f);
+        Register<B5>(templates, CreepID.B5, Looks.B5, static e => e.speedGoAround = 0f);
+        Register<B6>(templates, CreepID.B6, Looks.B6, static e => e.speedGoAround = 2.6f);
     }
 
     /// <summary>The figure (and graph and class) name of a kind: the kind's class name.</summary>
@@ -119,15 +119,15 @@ public static class EnemyContent
         public static EnemyLook E9 => Of(0.1f, 1.55f, 1.0f, 3.05f, 0.78f, 0.17f, 1.35f, 0.9f, 3.45f, new Color(255, 200, 96));
         public static EnemyLook E10 => Of(0.35f, 1.5f, 1.8f, 2.95f, 0.24f, 0f, 1.68f, 1.44f, 3.75f, new Color(70, 220, 203));
 
-        /// <summary>Appear sparks of the forest and desert bosses.</summary>
-        public static readonly Color ForestBoss = new(190, 255, 140), DesertBoss = new(130, 240, 220);
-
-        /// <summary>A boss figure: about twice a fighter's height, its blade sweeping well in front of it.</summary>
-        public static EnemyLook Boss(Color appear) => new()
-        {
-            bodyOffset = new Vector2(0.2f, 2.4f), bodySize = new Vector2(2.6f, 4.7f),
-            hitBoxOffset = new Vector2(2.2f, 0f), hitBoxSize = new Vector2(2.4f, 1.4f), gaugeHeight = 5.9f, appearColor = appear,
-        };
+        public static EnemyLook B1 => Of(0.7f, 2.75f, 3.6f, 5.5f, 2.24f, -0.44f, 3.4f, 2.0f, 6.1f, new Color(255, 198, 64));
+        /// <summary>The ogre's body box takes in the bomb sack on its back.</summary>
+        public static EnemyLook B2 => Of(-0.1f, 2.75f, 3.6f, 5.5f, 0.57f, 0f, 1.71f, 1.71f, 6.1f, new Color(255, 122, 42));
+        /// <summary>The druid's one melee blow is the petal burst she rises in, so her box is tall and in front of her.</summary>
+        public static EnemyLook B3 => Of(0.05f, 2.2f, 1.9f, 4.4f, 0.3f, 0f, 3.0f, 3.6f, 5.6f, new Color(212, 255, 106));
+        public static EnemyLook B4 => Of(0.1f, 2.4f, 2.2f, 4.8f, 0.4f, 0f, 2.0f, 2.6f, 6.6f, new Color(255, 122, 48));
+        /// <summary>The sphinx lies long: its body box spans haunch to paws, its blow is the near front paw.</summary>
+        public static EnemyLook B5 => Of(0.2f, 2.3f, 5.8f, 4.6f, 0.08f, 0.05f, 1.85f, 1.0f, 5.5f, new Color(255, 210, 122));
+        public static EnemyLook B6 => Of(0.15f, 2.55f, 2.0f, 5.0f, 1.65f, 0.58f, 2.94f, 1.43f, 6.7f, new Color(92, 255, 240));
 
         private static EnemyLook Of(float bodyX, float bodyY, float bodyW, float bodyH, float hitX, float hitY, float hitW, float hitH, float gauge, Color appear) => new()
         {
