@@ -77,5 +77,7 @@ public sealed class MixedBattleScenario : IScenario
             }
         }
         if (placed.Count < Kinds.Length * EachKind) throw new InvalidOperationException($"only {placed.Count} enemies could be placed");
+        int live = placed.Count(e => e.gameObject.activeSelf);
+        if (live < placed.Count) throw new InvalidOperationException($"only {live} of the {placed.Count} enemies stayed on the field");
     }
 }
