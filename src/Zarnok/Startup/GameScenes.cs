@@ -37,6 +37,7 @@ public static class GameScenes
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
+        Add(EnemyGallery.MissilesSceneName, EnemyGallery.BuildMissiles);
         Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(DropsReview.SceneName, DropsReview.Build);
