@@ -59,6 +59,13 @@ public sealed class EquipmentData
     }
 
     /// <summary>
+    /// True when <paramref name="count"/> new items can still get numbers used neither here nor in
+    /// <paramref name="equippedData"/>, so an operation that makes several can tell before anything is paid.
+    /// </summary>
+    public bool HasRoomFor(int count, EquipmentData? equippedData) =>
+        InstanceIdLimit - CountTakenInRange(CollectIds(this, equippedData, null)) >= count;
+
+    /// <summary>
     /// Makes a new level-1 offer for this shop list, with a number unique within the list only,
     /// and appends it. Offers are not owned items; buying one makes a fresh owned item.
     /// </summary>

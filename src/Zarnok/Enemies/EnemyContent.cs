@@ -51,15 +51,15 @@ public static class EnemyContent
         Register<C7FemaleArcher>(templates, CreepID.C7, Looks.FemaleArcher, static e => e.speedGoAround = 2.4f);
         Register<E4>(templates, CreepID.E4, Looks.E4, static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
         Register<E5>(templates, CreepID.E5, Looks.E5, static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
-        Register<E6>(templates, CreepID.E6, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 2f; e.pushPower = 2f; });
-        Register<E7>(templates, CreepID.E7, Looks.Elite(Looks.Steel), static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
+        Register<E6>(templates, CreepID.E6, Looks.E6, static e => { e.speedGoAround = 2f; e.pushPower = 2f; });
+        Register<E7>(templates, CreepID.E7, Looks.E7, static e => { e.speedGoAround = 1.8f; e.pushPower = 2f; });
         // Region 3: the desert.
         Register<C8DesertSwordman>(templates, CreepID.C8, Looks.DesertSwordman, static e => { e.speedMove = 190f; e.speedGoAround = 140f; });
         Register<C9DesertSpearman>(templates, CreepID.C9, Looks.DesertSpearman, static e => { e.speedMove = 170f; e.speedGoAround = 130f; });
         Register<C10DesertTiger>(templates, CreepID.C10, Looks.Tiger, static e => { e.speedMove = 260f; e.speedGoAround = 180f; });
-        Register<E8>(templates, CreepID.E8, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 1.8f; e.pushPower = 1.5f; });
-        Register<E9>(templates, CreepID.E9, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
-        Register<E10>(templates, CreepID.E10, Looks.Elite(Looks.Sand), static e => { e.speedGoAround = 1.6f; e.pushPower = 1.5f; });
+        Register<E8>(templates, CreepID.E8, Looks.E8, static e => { e.speedGoAround = 1.8f; e.pushPower = 1.5f; });
+        Register<E9>(templates, CreepID.E9, Looks.E9, static e => { e.speedGoAround = 2.4f; e.pushPower = 2f; });
+        Register<E10>(templates, CreepID.E10, Looks.E10, static e => { e.speedGoAround = 1.6f; e.pushPower = 1.5f; });
     }
 
     /// <summary>The figure (and graph and class) name of a kind: the kind's class name.</summary>
@@ -83,8 +83,6 @@ public static class EnemyContent
     /// </summary>
     public static class Looks
     {
-        public static readonly Color Forest = new(190, 255, 140), Steel = new(255, 160, 150), Sand = new(130, 240, 220);
-
         public static EnemyLook Goblin => new();
         public static EnemyLook C2 => Of(0.1f, 0.95f, 0.95f, 1.85f, 0.72f, 0f, 0.9f, 0.55f, 2.2f, new Color(216, 208, 112));
         public static EnemyLook Thrower => Of(0.05f, 0.88f, 0.8f, 1.7f, 0.09f, 0f, 0.25f, 0.25f, 2.05f, new Color(184, 240, 112));
@@ -102,12 +100,12 @@ public static class EnemyContent
         public static EnemyLook E4 => Of(0.2f, 1.15f, 1.4f, 2.3f, 0.18f, 0f, 1.0f, 0.9f, 2.9f, new Color(255, 166, 64));
         /// <summary>The lance's thrust reaches far: the hit box covers the wind streak along the lance.</summary>
         public static EnemyLook E5 => Of(0f, 1.4f, 0.8f, 2.7f, 4.65f, 0f, 7.3f, 0.5f, 3.1f, new Color(255, 210, 90));
-
-        public static EnemyLook Elite(Color appear) => new()
-        {
-            bodyOffset = new Vector2(0f, 1.45f), bodySize = new Vector2(1.3f, 2.8f),
-            hitBoxOffset = new Vector2(0.7f, 0.5f), hitBoxSize = new Vector2(1.4f, 1.2f), gaugeHeight = 3.5f, appearColor = appear,
-        };
+        public static EnemyLook E6 => Of(0.1f, 1.45f, 1.05f, 2.85f, 1.48f, 0f, 2.55f, 1.0f, 3.55f, new Color(255, 90, 74));
+        /// <summary>The mage's staff never hits: its strike is a separate effect at the marked point.</summary>
+        public static EnemyLook E7 => Of(0.1f, 1.5f, 1.0f, 2.95f, 1.6f, 0f, 0.6f, 0.6f, 3.25f, new Color(196, 138, 255));
+        public static EnemyLook E8 => Of(0.2f, 1.45f, 1.2f, 2.85f, 0.9f, 0f, 1.24f, 1.0f, 3.45f, new Color(95, 240, 224));
+        public static EnemyLook E9 => Of(0.1f, 1.55f, 1.0f, 3.05f, 0.78f, 0.17f, 1.35f, 0.9f, 3.45f, new Color(255, 200, 96));
+        public static EnemyLook E10 => Of(0.35f, 1.5f, 1.8f, 2.95f, 0.24f, 0f, 1.68f, 1.44f, 3.75f, new Color(70, 220, 203));
 
         private static EnemyLook Of(float bodyX, float bodyY, float bodyW, float bodyH, float hitX, float hitY, float hitW, float hitH, float gauge, Color appear) => new()
         {

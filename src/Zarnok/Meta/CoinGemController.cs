@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zarnok.Art;
+using Zarnok.Data;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
 using Zarnok.Startup;
@@ -23,6 +24,11 @@ namespace Zarnok.Meta;
 /// it at once. <see cref="Change_Money"/> only bumps a shown number, with a pop, leaving the
 /// profile alone. On the resources-changed notice the idle counters show the profile.
 /// </para>
+/// <para>
+/// A reward is paid into the profile at its claim, before its reveal: <see cref="HoldBack"/>
+/// keeps that gain out of the shown number until <see cref="Release_Effect"/> flies and counts
+/// it on when the reveal is closed, so the bar looks as if the reward arrived with its OK.
+/// </para>
 /// </summary>
 public sealed class CoinGemController : Behaviour
 {
@@ -44,6 +50,8 @@ public sealed class CoinGemController : Behaviour
     }
 
     private readonly Counter[] counters = { new(), new(), new() };
+    /// <summary>Per currency, the part of the profile's amount that is paid but not yet revealed.</summary>
+    private readonly float[] heldBack = new float[3];
     private readonly Action refresh;
 
     /// <summary>The amount each currency's count is animating (the last change of it).</summary>
@@ -117,23 +125,61 @@ public sealed class CoinGemController : Behaviour
     public void Change_Energy(float v) => Change(Energy, v, 0f);
 
     /// <summary>Gold flown in from the canvas point <paramref name="pos"/>, then counted; nothing for v ≤ 0.</summary>
-    public void Change_Gold_Effect(float v, Vector2 pos)
+    public void Change_Gold_Effect(float v, Vector2 pos) => ChangeEffect(Gold, v, pos);
+    public void Change_Gem_Effect(float v, Vector2 pos) => ChangeEffect(Gem, v, pos);
+    public void Change_Energy_Effect(float v, Vector2 pos) => ChangeEffect(Energy, v, pos);
+
+    private void ChangeEffect(int slot, float v, Vector2 pos)
     {
         if (v <= 0) return;
-        int tenThousands = (int)v / 10000;
-        counters[Gold].flyIn?.Play(GoldIcons(v), tenThousands, pos, true);
-        Change(Gold, v, EffectDelay);
-    }
-
-    public void Change_Gem_Effect(float v, Vector2 pos) => ChangeOtherEffect(Gem, v, pos);
-    public void Change_Energy_Effect(float v, Vector2 pos) => ChangeOtherEffect(Energy, v, pos);
-
-    private void ChangeOtherEffect(int slot, float v, Vector2 pos)
-    {
-        if (v <= 0) return;
-        counters[slot].flyIn?.Play(OtherIcons(v), v, pos, false);
+        FlyIn(slot, v, pos);
         Change(slot, v, EffectDelay);
     }
+
+    private void FlyIn(int slot, float v, Vector2 pos)
+    {
+        if (slot == Gold) counters[Gold].flyIn?.Play(GoldIcons(v), (int)v / 10000, pos, true);
+        else counters[slot].flyIn?.Play(OtherIcons(v), v, pos, false);
+    }
+
+    /// <summary>
+    /// A gain of gold, gems or energy (<paramref name="type"/>) already paid into the profile that
+    /// the counter leaves out of its number until <see cref="Release_Effect"/>; other types: nothing.
+    /// </summary>
+    public void HoldBack(RewardType type, float v)
+    {
+        int slot = SlotOf(type);
+        if (slot < 0 || v <= 0) return;
+        heldBack[slot] += v;
+        if (!counters[slot].running) Show(slot, Shown(slot));
+    }
+
+    /// <summary>
+    /// Reveals up to <paramref name="v"/> of a held-back gain as the <c>_Effect</c> forms show a
+    /// gain: the icons fly from <paramref name="pos"/> and the counter counts it on. The profile
+    /// stays as it is (the gain is already in it); nothing held back, nothing shown.
+    /// </summary>
+    public void Release_Effect(RewardType type, float v, Vector2 pos)
+    {
+        int slot = SlotOf(type);
+        if (slot < 0) return;
+        float gain = MathF.Min(v, heldBack[slot]);
+        if (gain <= 0) return;
+        FlyIn(slot, gain, pos);
+        Finish(slot);
+        var c = counters[slot];
+        c.shown = Shown(slot);
+        heldBack[slot] -= gain;
+        Count(slot, gain, EffectDelay);
+    }
+
+    private static int SlotOf(RewardType type) => type switch
+    {
+        RewardType.Gold => Gold,
+        RewardType.Gem => Gem,
+        RewardType.Energy => Energy,
+        _ => -1,
+    };
 
     /// <summary>Gold icons that fly for an amount: one per whole 10000 below 110000, else 15.</summary>
     public static int GoldIcons(float v) => v < 110000 ? (int)v / 10000 : MaxGoldIcons;
@@ -175,7 +221,7 @@ public sealed class CoinGemController : Behaviour
         if (user == null) return;
         Finish(Gold);
         user.AddGold(v);
-        Show(Gold, user.golds);
+        Show(Gold, Shown(Gold));
     }
 
     private void Change(int slot, float v, float delay)
@@ -183,10 +229,16 @@ public sealed class CoinGemController : Behaviour
         var user = ObjectPooling.THIS?.userEmpty;
         if (user == null) return;
         Finish(slot);
-        var c = counters[slot];
-        c.shown = Value(slot);
+        counters[slot].shown = Shown(slot);
         // Into the profile at once, so a price check right after sees it and a quit loses nothing.
         Add(user, slot, v);
+        Count(slot, v, delay);
+    }
+
+    /// <summary>Starts counting <paramref name="v"/> on from the counter's shown number after <paramref name="delay"/>.</summary>
+    private void Count(int slot, float v, float delay)
+    {
+        var c = counters[slot];
         if (slot == Gold) cacheGoldCollected = v;
         else if (slot == Gem) cacheGemCollected = v;
         else cacheEnergyCollected = v;
@@ -203,7 +255,7 @@ public sealed class CoinGemController : Behaviour
         c.running = false;
         c.remaining = 0;
         if (c.icon != null) c.icon.localScale = Vector2.One;
-        Show(slot, Value(slot));
+        Show(slot, Shown(slot));
     }
 
     private static void Add(Data.UserEmpty user, int slot, float v)
@@ -219,6 +271,9 @@ public sealed class CoinGemController : Behaviour
         if (user == null) return 0f;
         return slot == Gold ? user.golds : slot == Gem ? user.gems : user.energy;
     }
+
+    /// <summary>What the counter shows when idle: the profile's amount less the gain still held back.</summary>
+    private float Shown(int slot) => Value(slot) - heldBack[slot];
 
     /// <summary>The place value of the leading digit of |r|'s whole part (1 below 10).</summary>
     public static float LeadingStep(float r)
@@ -258,7 +313,7 @@ public sealed class CoinGemController : Behaviour
             }
             c.running = false;
             if (c.icon != null) c.icon.localScale = Vector2.One;
-            Show(i, Value(i));
+            Show(i, Shown(i));
             ended = true;
         }
         if (ended) ObjectPooling.THIS?.SaveUserEmpty();
@@ -273,7 +328,7 @@ public sealed class CoinGemController : Behaviour
     private void ShowProfile()
     {
         for (int i = 0; i < counters.Length; i++)
-            if (!counters[i].running) Show(i, Value(i));
+            if (!counters[i].running) Show(i, Shown(i));
     }
 
     private void Show(int slot, float value)

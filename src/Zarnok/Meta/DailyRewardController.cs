@@ -13,8 +13,8 @@ namespace Zarnok.Meta;
 /// The fourteen-day daily reward: a calendar of the fourteen rewards, the days claimed so far
 /// ticked and dimmed, and today's day glowing when it can be claimed. One claim a calendar day
 /// (see <see cref="DailyRewardData.IsCanGetDailyReward"/>); the claim goes through the doubling
-/// offer (<see cref="PopupRewardX2"/>) and is stored at once, so it is never offered twice, even
-/// after a restart. When the home screen is entered with a claim pending, the home dot shows and,
+/// offer (<see cref="PopupRewardX2"/>) and is stored at once in one save with the day's reward,
+/// so it is never offered twice, even after a restart, and never taken without its reward. When the home screen is entered with a claim pending, the home dot shows and,
 /// once the tutorials are done, the popup opens by itself.
 /// </summary>
 public sealed class DailyRewardController : PanelBase
@@ -162,8 +162,9 @@ public sealed class DailyRewardController : PanelBase
     }
 
     /// <summary>
-    /// The claim control: with a claim pending, the doubling offer of today's reward opens and the
-    /// claim is stored at once; otherwise it closes the popup. It answers once a second.
+    /// The claim control: with a claim pending, the claim is taken, today's reward paid and both
+    /// stored in one save as the doubling offer of that reward opens; otherwise it closes the
+    /// popup. It answers once a second.
     /// </summary>
     public void Confirm()
     {
@@ -172,16 +173,15 @@ public sealed class DailyRewardController : PanelBase
         StartRoutine(IEButtonCanClick());
         HomeSounds.Click();
         var root = ObjectPooling.THIS;
-        if (root == null || !IsCanGetDailyReward() || root.dailyRewardData.IsOver)
+        if (root == null || popupRewardX2 == null || !IsCanGetDailyReward() || root.dailyRewardData.IsOver)
         {
             MainMenu.Current?.BackClick(false);
             return;
         }
         var data = root.dailyRewardData;
         var today = data.listDay[data.dayCurrent];
-        popupRewardX2?.SetData(new List<RewardElement> { new(today.typeReward, today.valueReward) }, TypeRewardPopup.RewardX2);
         data.SetInforAfterClaimed(WallClock.Now);
-        root.SaveDailyReward();
+        popupRewardX2.SetData(new List<RewardElement> { new(today.typeReward, today.valueReward) }, TypeRewardPopup.RewardX2, StoredRecords.DailyReward);
         MainMenu.Current?.objNotiDailyReward?.SetActive(false);
     }
 

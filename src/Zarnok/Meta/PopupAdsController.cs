@@ -14,8 +14,9 @@ namespace Zarnok.Meta;
 /// The four free gifts of the day, each released by one rewarded advertisement, strictly in
 /// order: only the next gift's watch control is usable, the gifts taken show their claimed mark,
 /// and the later ones stay locked. A whole day after the last daily start (noticed when the popup
-/// opens) the four start over from the first. A gift is paid once, through the reveal, when its
-/// advertisement pays out; an advertisement that does not pay changes nothing.
+/// opens) the four start over from the first. A gift is paid once when its advertisement pays
+/// out, stored in one save with the gift's claimed mark, and then revealed; an advertisement that
+/// does not pay changes nothing.
 /// </summary>
 public sealed class PopupAdsController : PanelBase
 {
@@ -170,8 +171,8 @@ public sealed class PopupAdsController : PanelBase
 
     /// <summary>
     /// The advertisement for gift <paramref name="index"/> paid out: the gift is taken (the home dot
-    /// goes with the fourth) and its rewards go to the reveal. A pay-out for any other gift than
-    /// the next (a late or repeated one) pays nothing.
+    /// goes with the fourth), its rewards are credited and both are saved together, then the reveal
+    /// shows them. A pay-out for any other gift than the next (a late or repeated one) pays nothing.
     /// </summary>
     public void GetRewardAds(int index)
     {
@@ -186,8 +187,10 @@ public sealed class PopupAdsController : PanelBase
         if (index == Gifts - 1) MainMenu.Current?.objNotiGiftAds?.SetActive(false);
         user.indexAdGift += 1;
         indexOpen = user.indexAdGift;
-        popupReward?.ShowReward(false, new List<RewardElement>(GiftRewards[index]));
-        ReloadData();
+        RewardGrant.CreditAll(GiftRewards[index]);
+        // The claimed mark and the rewards are both in the profile: one save holds both.
         root.SaveUserEmpty();
+        popupReward?.ShowGranted(new List<RewardElement>(GiftRewards[index]));
+        ReloadData();
     }
 }

@@ -9,13 +9,13 @@ namespace Zarnok.Meta;
 
 /// <summary>
 /// The reveal of what the player has just received: a chest bursts open, the rewards pop out one
-/// by one in up to four slots (rewards past the fourth are granted but not shown), and OK grants
-/// them: gold, gems and energy fly from their slots into the currency bar, tickets, soul orbs and
-/// recipes go into the profile, which is then saved; a weapon is already in the inventory.
-/// Nothing can be granted before the rewards are out; from then on OK, Enter, Esc, pad A or B
-/// and the close control all grant, so nothing shown is ever lost.
+/// by one in up to four slots (rewards past the fourth are granted but not shown), and OK shows
+/// them arriving: gold, gems and energy fly from their slots into the currency bar and count
+/// there. The rewards are already in the saved profile when the reveal opens (a weapon is already
+/// in the inventory), so a game killed before OK loses nothing. OK answers once the rewards are
+/// out; from then on OK, Enter, Esc, pad A or B and the close control all close it.
 /// <para>After the multiplying offer (<see cref="PopupRewardX2"/>) the reveal shows that offer's
-/// slots as they ended and OK grants its totals.</para>
+/// slots as they ended and OK shows its totals arriving.</para>
 /// <para>To show a list of rewards: <c>MainMenu.Current.popupReward.ShowReward(false, list)</c>.</para>
 /// </summary>
 public sealed class PopupReward : PanelBase
@@ -30,7 +30,6 @@ public sealed class PopupReward : PanelBase
     public RewardChest? skeletonReward;
     public GameObject? objOK;
 
-    private bool grants = true;
     private readonly RewardSlot[] rewardSlots = new RewardSlot[Slots];
     private Button? ok;
 
@@ -56,22 +55,29 @@ public sealed class PopupReward : PanelBase
 
     /// <summary>
     /// Opens the reveal. With <paramref name="isRewardPopupX2"/> it shows the multiplying offer's
-    /// slots and grants its totals (no list); otherwise it shows and grants <paramref name="listReward"/>.
-    /// For a weapon the value is the instance number of an item already in the inventory.
+    /// slots, whose totals that offer has paid (no list); otherwise <paramref name="listReward"/> is
+    /// credited and the profile saved at once (a marker the caller set in the profile goes out in
+    /// that same save), then shown. For a weapon the value is the instance number of an item
+    /// already in the inventory.
     /// </summary>
     public void ShowReward(bool isRewardPopupX2, List<RewardElement>? listReward)
     {
-        if (!isRewardPopupX2 && listReward == null) return;
-        grants = true;
-        Open(isRewardPopupX2, listReward);
+        if (isRewardPopupX2)
+        {
+            Open(true, null);
+            return;
+        }
+        if (listReward == null) return;
+        RewardGrant.CreditAll(listReward);
+        ObjectPooling.THIS?.SaveUserEmpty();
+        ShowGranted(listReward);
     }
 
-    /// <summary>Shows rewards that were already paid into the profile (a reset's refund): OK only closes.</summary>
-    public void ShowGranted(List<RewardElement> listReward)
-    {
-        grants = false;
-        Open(false, listReward);
-    }
+    /// <summary>
+    /// Shows rewards that were already paid into the profile: OK reveals the gains the currency bar
+    /// still holds back (<see cref="RewardGrant.Reveal"/>); a refund the bar has already counted only closes.
+    /// </summary>
+    public void ShowGranted(List<RewardElement> listReward) => Open(false, listReward);
 
     private void Open(bool isRewardPopupX2, List<RewardElement>? listReward)
     {
@@ -121,24 +127,19 @@ public sealed class PopupReward : PanelBase
     /// <summary>Where reward <paramref name="i"/> is shown (the window's middle for one past the fourth).</summary>
     public Vector2 SlotCenter(int i) => i >= 0 && i < Slots && rewardSlots[i].shown ? rewardSlots[i].center : window?.canvasCenter ?? Vector2.Zero;
 
-    /// <summary>OK: grants what was revealed, saves the profile and closes; ignored until the rewards are out.</summary>
+    /// <summary>OK: the revealed currencies fly from their slots to the bar, and the reveal closes; ignored until the rewards are out.</summary>
     public void ClosePanel()
     {
         if (!isCanClose) return;
         isCanClose = false;
-        var root = ObjectPooling.THIS;
         if (m_isRewardPopupX2)
         {
             popupRewardX2?.GetEffectReward(SlotCenter);
             MainMenu.Current?.BackClick(true);
             return;
         }
-        if (grants && root != null)
-        {
-            for (int i = 0; i < m_listReward.Count; i++)
-                RewardGrant.Credit(m_listReward[i].typeReward, m_listReward[i].valueReward, SlotCenter(i));
-            root.SaveUserEmpty();
-        }
+        for (int i = 0; i < m_listReward.Count; i++)
+            RewardGrant.Reveal(m_listReward[i].typeReward, m_listReward[i].valueReward, SlotCenter(i));
         MainMenu.Current?.BackClick(false);
     }
 

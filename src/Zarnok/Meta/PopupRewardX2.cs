@@ -14,11 +14,13 @@ namespace Zarnok.Meta;
 /// The offer to multiply a reward by watching a rewarded advertisement (the daily reward). It
 /// lists the rewards and adds them up by currency; the main control asks for the advertisement
 /// (or, for a plain <see cref="TypeRewardPopup.Claim"/>, claims), and once its countdown ring has
-/// run out (75 displayed frames) the decline control claims the rewards once as they are. When the
-/// advertisement pays, every total is multiplied by 2 or 3 and the rewards go to the reveal
-/// (<see cref="PopupReward"/>), whose OK grants the totals; an advertisement closed early leaves
-/// the offer open. A weapon entry becomes new items of one drawn kind at quality 4: swords when
-/// its value is 1, armours otherwise. Silver tickets are shown but not granted here.
+/// run out (75 displayed frames) the decline control claims the rewards once as they are. The
+/// rewards as they are are paid and saved when the offer opens, so nothing is lost however the
+/// offer ends. When the advertisement pays, only the extra part is paid and saved, once, every
+/// total is multiplied by 2 or 3 and the rewards go to the reveal (<see cref="PopupReward"/>),
+/// whose OK shows the totals arriving; an advertisement closed early leaves the offer open. A
+/// weapon entry becomes new items of one drawn kind at quality 4: swords when its value is 1,
+/// armours otherwise. Silver tickets are shown but not granted here.
 /// </summary>
 public sealed class PopupRewardX2 : PanelBase
 {
@@ -100,8 +102,12 @@ public sealed class PopupRewardX2 : PanelBase
         AdRewards.Unroute(TypeRewardAds.X3PopupReward, watched);
     }
 
-    /// <summary>Fills the offer with <paramref name="listReward"/> (totals start from 0) and opens it.</summary>
-    public void SetData(List<RewardElement> listReward, TypeRewardPopup type)
+    /// <summary>
+    /// Fills the offer with <paramref name="listReward"/> (totals start from 0), pays the rewards as
+    /// they are and opens it. The payment is stored in one save with <paramref name="claim"/>, the
+    /// record where the caller has already set its claim's marker, so both last or neither does.
+    /// </summary>
+    public void SetData(List<RewardElement> listReward, TypeRewardPopup type, StoredRecords claim = StoredRecords.None)
     {
         foreach (var s in rewardSlots) s.SetShown(false);
         m_listReward = new List<RewardElement>(listReward);
@@ -129,6 +135,7 @@ public sealed class PopupRewardX2 : PanelBase
             }
         }
         valueXReward = type switch { TypeRewardPopup.RewardX2 => 2, TypeRewardPopup.RewardX3 => 3, _ => 1 };
+        Pay(1f, claim);
         FillSlots(rewardSlots, 1);
         for (int i = 0; i < Slots && i < m_listReward.Count; i++) rewardSlots[i].Pop(0.08f * i);
         RewardSlot.Row(rewardSlots, Math.Min(Slots, m_listReward.Count), 80);
@@ -220,11 +227,15 @@ public sealed class PopupRewardX2 : PanelBase
         Claim();
     }
 
-    /// <summary>The advertisement paid: every total is multiplied, the slots say so, and the reveal follows. Once per offer.</summary>
+    /// <summary>
+    /// The advertisement paid: the extra part is paid and saved (the rewards as they are already
+    /// were), every total is multiplied, the slots say so, and the reveal follows. Once per offer.
+    /// </summary>
     public void WatchedVideoReward()
     {
         if (!isShown || multiplied) return;
         multiplied = true;
+        Pay(valueXReward - 1, StoredRecords.None);
         totalGold *= valueXReward;
         totalGem *= valueXReward;
         totalEnergy *= valueXReward;
@@ -247,29 +258,37 @@ public sealed class PopupRewardX2 : PanelBase
     }
 
     /// <summary>
-    /// Grants the totals (each only above 0), the currencies flying from where the reveal shows
-    /// them (<paramref name="slotCenter"/> by reward index); weapons become new items, saved with
-    /// the inventory. Then the profile is saved and the totals are spent, so they are granted once.
+    /// Pays <paramref name="times"/> the totals (each only above 0; weapons become new items) and
+    /// stores the profile and the inventory in one save, with <paramref name="claim"/> when given.
+    /// </summary>
+    private void Pay(float times, StoredRecords claim)
+    {
+        var root = ObjectPooling.THIS;
+        if (root == null || times <= 0f) return;
+        RewardGrant.Credit(RewardType.Gold, totalGold * times);
+        RewardGrant.Credit(RewardType.Gem, totalGem * times);
+        RewardGrant.Credit(RewardType.Energy, totalEnergy * times);
+        RewardGrant.Credit(RewardType.Recipes, totalRecipes * times);
+        RewardGrant.Credit(RewardType.SoulOrbs, totalSoulOrbs * times);
+        RewardGrant.Credit(RewardType.SpecialSummon, totalSpecialSumon * times);
+        int weapons = (int)(totalWeapon * times);
+        var random = GameRandom.Of(gameObject.engine);
+        for (int i = 0; i < weapons; i++) root.equipmentData.CreateNewItem(randomWeapon, WeaponQuality, root.equippedData, random);
+        root.SaveTogether(StoredRecords.Profile | StoredRecords.Inventory | claim);
+        if (weapons > 0) HeroController.THIS?.ReloadData();
+    }
+
+    /// <summary>
+    /// The reveal's OK: the paid currency totals fly from where the reveal shows them
+    /// (<paramref name="slotCenter"/> by reward index) and count on the bar. Then the totals are
+    /// spent, so they are shown once.
     /// </summary>
     public void GetEffectReward(Func<int, Vector2> slotCenter)
     {
-        var root = ObjectPooling.THIS;
-        if (root == null) return;
-        RewardGrant.Credit(RewardType.Gold, totalGold, slotCenter(posGold));
-        RewardGrant.Credit(RewardType.Gem, totalGem, slotCenter(posGem));
-        RewardGrant.Credit(RewardType.Energy, totalEnergy, slotCenter(posEnergy));
-        RewardGrant.Credit(RewardType.Recipes, totalRecipes, Vector2.Zero);
-        RewardGrant.Credit(RewardType.SoulOrbs, totalSoulOrbs, Vector2.Zero);
-        RewardGrant.Credit(RewardType.SpecialSummon, totalSpecialSumon, Vector2.Zero);
-        if (totalWeapon > 0f)
-        {
-            var random = GameRandom.Of(gameObject.engine);
-            for (int i = 0; i < (int)totalWeapon; i++) root.equipmentData.CreateNewItem(randomWeapon, WeaponQuality, root.equippedData, random);
-            root.SaveEquimentData();
-            HeroController.THIS?.ReloadData();
-        }
+        RewardGrant.Reveal(RewardType.Gold, totalGold, slotCenter(posGold));
+        RewardGrant.Reveal(RewardType.Gem, totalGem, slotCenter(posGem));
+        RewardGrant.Reveal(RewardType.Energy, totalEnergy, slotCenter(posEnergy));
         totalGold = totalGem = totalEnergy = totalSoulOrbs = totalRecipes = totalSpecialSumon = totalWeapon = 0f;
-        root.SaveUserEmpty();
     }
 
     /// <summary>Esc, pad B and the close control decline once the decline control is out; before that they wait.</summary>

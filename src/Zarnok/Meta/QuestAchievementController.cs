@@ -342,14 +342,14 @@ public sealed class QuestAchievementController : PanelBase
             ClaimRewardAchievement(goal, from);
             return;
         }
-        foreach (var r in goal.listReward) RewardGrant.Credit(r.rewardType, r.valueReward, from);
-        root.SaveUserEmpty();
+        foreach (var r in goal.listReward) RewardGrant.Credit(r.rewardType, r.valueReward);
         root.SetClaim(goal.questAchievementEnum);
+        foreach (var r in goal.listReward) RewardGrant.Reveal(r.rewardType, r.valueReward, from);
     }
 
     /// <summary>
     /// Pays every tier of an achievement that was reached and not paid: the main reward times the
-    /// unpaid tiers, shown in a burst and credited; the tiers count as paid and the list is saved.
+    /// unpaid tiers, credited, and the tiers counted as paid in the same save; then it shows in a burst.
     /// </summary>
     public void ClaimRewardAchievement(QuestAchievementElement goal, Vector2 from)
     {
@@ -357,16 +357,14 @@ public sealed class QuestAchievementController : PanelBase
         if (root == null) return;
         float tiers = goal.UnpaidTiers;
         if (tiers < 1f) return;
-        if (goal.listReward.Count > 0)
-        {
-            var main = goal.listReward[0];
-            float amount = MathF.Floor(tiers * main.valueReward);
-            ShowBurst(main.rewardType, amount);
-            RewardGrant.Credit(main.rewardType, amount, from);
-            root.SaveUserEmpty();
-        }
+        var main = goal.listReward.Count > 0 ? goal.listReward[0] : null;
+        float amount = main != null ? MathF.Floor(tiers * main.valueReward) : 0f;
+        if (main != null) RewardGrant.Credit(main.rewardType, amount);
         goal.numberRewardReceived = goal.TiersReached;
         root.SetClaim(goal.questAchievementEnum);
+        if (main == null) return;
+        ShowBurst(main.rewardType, amount);
+        RewardGrant.Reveal(main.rewardType, amount, from);
     }
 
     private void ShowBurst(RewardType type, float amount)

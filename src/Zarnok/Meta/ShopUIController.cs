@@ -134,8 +134,8 @@ public sealed class ShopUIController : PanelBase
         if (coins != null) coins.Change_Gem(-price);
         else user.AddGem(-price);
         root.equipmentData.listEquipmentData.Add(item);
-        root.SaveEquimentData();
-        root.SaveUserEmpty();
+        // The price and the item are stored together: a purchase is never half made.
+        root.SaveTogether(StoredRecords.Inventory | StoredRecords.Profile);
         (popupReward ?? MainMenu.Current?.popupReward)?.ShowReward(false, new List<RewardElement> { new(RewardType.Weapon, item.instanceID) });
         MainMenu.Current?.heroController?.ReloadData();
         ShowOffers();

@@ -11,8 +11,8 @@ namespace Zarnok.Meta;
 /// <summary>
 /// The summon screen, a full panel of the home screen: the silver gate (common odds) and the
 /// gold gate (premium odds), each opened for one card or ten, paid with that gate's tickets or,
-/// when they are short, with gems. Every card is a new random item, revealed in the summon
-/// popup (<see cref="SummonPopupController"/>) and owned once claimed. Each gate's odds are
+/// when they are short, with gems. Every card is a new random item, owned from the draw on and
+/// revealed in the summon popup (<see cref="SummonPopupController"/>). Each gate's odds are
 /// shown from its info button.
 /// </summary>
 public sealed class SummonController : PanelBase
@@ -140,8 +140,9 @@ public sealed class SummonController : PanelBase
 
     /// <summary>
     /// Pays for <paramref name="count"/> cards, with the gate's tickets when there are enough,
-    /// else with gems (counted off on the currency bar), and opens the gate; with neither, the
-    /// not-enough-money popup opens and nothing is drawn. The profile is saved at once.
+    /// else with gems (counted off on the currency bar), and opens the gate, which stores the
+    /// price and the drawn items in one save. With neither, the not-enough-money popup opens and
+    /// nothing is drawn; with no free item numbers left for the cards nothing is paid either.
     /// </summary>
     private void Open(bool silver, int count)
     {
@@ -150,27 +151,32 @@ public sealed class SummonController : PanelBase
         if (root == null || summonPopup == null || summonPopup.isRevealShown) return;
         var user = root.userEmpty;
         float tickets = silver ? user.sliverSummon : user.goldSummon;
-        if (tickets >= count)
+        int price = GemPrice(silver, count);
+        bool byTickets = tickets >= count;
+        if (!byTickets && user.gems < price)
+        {
+            MainMenu.Current?.m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false);
+            return;
+        }
+        if (!root.equipmentData.HasRoomFor(count, root.equippedData))
+        {
+            // The cards could not all be made: nothing is paid for fewer than were bought.
+            Log.Warn("Summon: the inventory has no free item numbers for the cards; the gate stays shut.");
+            return;
+        }
+        if (byTickets)
         {
             if (silver) user.sliverSummon -= count;
             else user.goldSummon -= count;
             RunOpening(silver, count);
             if (silver) ShowInforSliver();
             else ShowInforGold();
-            root.SaveUserEmpty();
             return;
         }
-        int price = GemPrice(silver, count);
-        if (user.gems >= price)
-        {
-            var coins = CoinGemController.THIS;
-            if (coins != null) coins.Change_Gem(-price);
-            else user.AddGem(-price);
-            root.SaveUserEmpty();
-            RunOpening(silver, count);
-            return;
-        }
-        MainMenu.Current?.m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false);
+        var coins = CoinGemController.THIS;
+        if (coins != null) coins.Change_Gem(-price);
+        else user.AddGem(-price);
+        RunOpening(silver, count);
     }
 
     private void RunOpening(bool silver, int count)

@@ -14,7 +14,8 @@ namespace Zarnok.Meta;
 /// currency bar in sight and every other control out of reach while it is up). The gate
 /// appears, bursts ("FX") and opens ("Open") onto one card or ten face-down cards; a tap turns
 /// a card over (the flip button, or flip-all, which turns the rest one by one every 0.7 s);
-/// the claim button puts the items into the inventory. Items become owned only on claim.
+/// the claim button closes the reveal. The items join the inventory as they are drawn, in the
+/// same save as the price, so a game that ends during the reveal has lost nothing.
 /// Also holds the gates' odds panel.
 /// </summary>
 public sealed class SummonPopupController : Behaviour
@@ -43,14 +44,15 @@ public sealed class SummonPopupController : Behaviour
     public readonly List<int> listCacheOpen = new(10);
     public bool isFlipAll10Card, isClaim1Card, is1CardOpen, isSliverOpen;
 
-    /// <summary>Raised after each claim, with the items claimed.</summary>
+    /// <summary>Raised after each claim, with the items the reveal showed (owned since their draw).</summary>
     public event Action<IReadOnlyList<EquipmentStatBase>>? onClaimed;
 
     private readonly WaitForSeconds waitFlip = new(WaitFlip, TimeSource.Unscaled);
     private readonly Action gateFxEvent, gateOpenEvent, afterPunch1;
     private readonly Action<SummonCard> openCardEvent;
     private readonly Action[] afterPunch10 = new Action[10];
-    private readonly List<EquipmentStatBase> claimed = new(10);
+    /// <summary>The items of the reveal that is up, in the inventory since their draw.</summary>
+    private readonly List<EquipmentStatBase> drawn = new(10);
     private Selectable? focusBefore;
 
     public SummonPopupController()
@@ -163,23 +165,31 @@ public sealed class SummonPopupController : Behaviour
 
     // ---- Opening ----
 
-    /// <summary>The gate opens onto one card of the silver (<paramref name="silver"/>) or the gold gate; the card's item is drawn now.</summary>
+    /// <summary>
+    /// The gate opens onto one card of the silver (<paramref name="silver"/>) or the gold gate;
+    /// the card's item is drawn and owned now (see <see cref="Own"/>: the caller has taken the price).
+    /// </summary>
     public void OpenCard1(bool silver)
     {
         BeginReveal();
         btnClaim1!.gameObject.SetActive(false);
         isClaim1Card = false;
         isSliverOpen = silver;
-        ObjectPooling.THIS?.SetProgress(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 1f, true);
         gate!.picture = SummonPictures.Gate(silver);
         cardEquipment = DrawItem(silver, qualityFirst: true, null);
         card1!.item = cardEquipment;
         card1.HideFace();
         is1CardOpen = true;
+        if (cardEquipment != null) drawn.Add(cardEquipment);
+        Own();
+        ObjectPooling.THIS?.SetProgress(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 1f, true);
         PlayGate();
     }
 
-    /// <summary>The gate opens onto ten cards; their ten items (numbers unique among them and the owned items) are drawn now.</summary>
+    /// <summary>
+    /// The gate opens onto ten cards; their ten items (numbers unique among them and the owned
+    /// items) are drawn and owned now, as for one card.
+    /// </summary>
     public void OpenCard10(bool silver)
     {
         BeginReveal();
@@ -197,6 +207,8 @@ public sealed class SummonPopupController : Behaviour
             DrawItem(silver, qualityFirst: !silver, list10Card);
         }
         for (int i = 0; i < cards10.Length; i++) cards10[i].item = i < list10Card.Count ? list10Card[i] : null;
+        drawn.AddRange(list10Card);
+        Own();
         ObjectPooling.THIS?.SetProgress(silver ? QuestAchievementEnum.AchieNormalSummon : QuestAchievementEnum.AchieSpecialSummon, 10f, true);
         PlayGate();
     }
@@ -204,6 +216,7 @@ public sealed class SummonPopupController : Behaviour
     private void BeginReveal()
     {
         StopAllRoutines();
+        drawn.Clear();
         isFlipAll10Card = false;
         objOneCard!.SetActive(false);
         objTenCard!.SetActive(false);
@@ -231,6 +244,20 @@ public sealed class SummonPopupController : Behaviour
             quality = Quality(root.summonData, silver, random);
         }
         return root.equipmentData.CreateEquipment((IdEquipment)piece, quality + 1, root.equippedData, random, batch);
+    }
+
+    /// <summary>
+    /// The drawn items join the inventory, stored in one save with the profile, from which the
+    /// caller has already taken the price: the payment is never stored without the items or the
+    /// reverse, whenever the game ends. The one place a summon credits the inventory.
+    /// </summary>
+    private void Own()
+    {
+        var root = Root;
+        if (root == null) return;
+        root.equipmentData.listEquipmentData.AddRange(drawn);
+        root.SaveTogether(StoredRecords.Profile | StoredRecords.Inventory);
+        HeroController.THIS?.ReloadData();
     }
 
     private static int Quality(SummonData odds, bool silver, GameRandom random) =>
@@ -403,16 +430,12 @@ public sealed class SummonPopupController : Behaviour
 
     // ---- Claim ----
 
-    /// <summary>The drawn items join the inventory, which is saved; the reveal closes.</summary>
+    /// <summary>The reveal closes; its items are in the inventory already, stored with their price.</summary>
     public void ClaimCard()
     {
-        var root = Root;
-        if (root == null) return;
         HomeSounds.Click();
-        claimed.Clear();
         if (is1CardOpen)
         {
-            if (cardEquipment != null) claimed.Add(cardEquipment);
             cardEquipment = null;
             card1!.item = null;
             card1.HideFace();
@@ -422,27 +445,21 @@ public sealed class SummonPopupController : Behaviour
         }
         else
         {
-            for (int i = 0; i < list10Card.Count; i++) claimed.Add(list10Card[i]);
             list10Card.Clear();
             for (int i = 0; i < cards10.Length; i++) { cards10[i].item = null; cards10[i].HideFace(); }
             objTenCard!.SetActive(false);
             btnClaim10!.gameObject.SetActive(false);
         }
-        for (int i = 0; i < claimed.Count; i++)
-            if (!root.equipmentData.IsContainEquipment(claimed[i].instanceID)) root.equipmentData.listEquipmentData.Add(claimed[i]);
-        root.SaveEquimentData();
-        HeroController.THIS?.ReloadData();
-        root.OnChangeResourcesCall();
         StopAllRoutines();
         isFlipAll10Card = false;
         cgReveal!.Hide();
-        onClaimed?.Invoke(claimed);
+        onClaimed?.Invoke(drawn);
         var input = UiInput.Of(gameObject.engine);
         if (input.showFocus && focusBefore != null && focusBefore.isActiveAndEnabled) input.Focus(focusBefore);
         focusBefore = null;
     }
 
-    /// <summary>Esc or pad B while the reveal is up: takes the cards when they can be claimed; otherwise nothing, so no card is lost by a stray press.</summary>
+    /// <summary>Esc or pad B while the reveal is up: claims when the claim is up; before that nothing, so a stray press does not cut the reveal short.</summary>
     public void HandleBack()
     {
         if (isInforShown) { HomeSounds.Click(); ClosePanelInfor(); return; }

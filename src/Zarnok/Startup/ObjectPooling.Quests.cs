@@ -31,12 +31,16 @@ public sealed partial class ObjectPooling
         if (isReLoadScroll) onChangeQuests?.Invoke();
     }
 
-    /// <summary>Marks a goal as claimed (a quest also counts for the daily "claim them all" quest), saves and redraws.</summary>
+    /// <summary>
+    /// Marks a goal as claimed (a quest also counts for the daily "claim them all" quest) and
+    /// redraws. Its list is stored in one save with the profile, where the caller has already
+    /// credited what the claim pays, so a claim is never stored without its reward or the reverse.
+    /// </summary>
     public void SetClaim(QuestAchievementEnum goal)
     {
         var list = GoalsOf(goal);
         list.SetClaim(goal);
-        SaveGoals(list);
+        SaveTogether(StoredRecords.Profile | RecordOf(list));
         onChangeQuests?.Invoke();
     }
 
@@ -61,5 +65,7 @@ public sealed partial class ObjectPooling
     /// <summary>True when any quest or achievement can be claimed (the home dot).</summary>
     public bool AnyGoalCanClaim() => questData.AnyCanClaim() || achievementData.AnyCanClaim();
 
-    private bool SaveGoals(DataQuestAchievement list) => list == questData ? SaveQuestData() : SaveAchievementData();
+    private bool SaveGoals(DataQuestAchievement list) => SaveTogether(RecordOf(list));
+
+    private StoredRecords RecordOf(DataQuestAchievement list) => list == questData ? StoredRecords.Quests : StoredRecords.Achievements;
 }

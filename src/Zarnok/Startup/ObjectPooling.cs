@@ -236,26 +236,42 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     /// <summary>Writes a record and flushes the store; true once it is durable, false when the flush failed (the store says why).</summary>
     private static bool Store<T>(string key, T record)
     {
-        Prefs.SetString(key, RecordJson.Write(record));
+        Write(key, record);
         Prefs.SetInt(PrefKeys.SaveVersion, PrefKeys.CurrentSaveVersion);
         return Prefs.Save();
     }
 
-    // ---- Records: saves ----
-    // Each writes its record and flushes the store. The result tells whether the record is
-    // durable; after a failed flush it stays in the store and goes out with the next save.
+    private static void Write<T>(string key, T record) => Prefs.SetString(key, RecordJson.Write(record));
 
-    public bool SaveEquimentData() => Store(StaticValue.Equipment, equipmentData);
-    public bool SaveEquippedData() => Store(StaticValue.Equipped, equippedData);
-    public bool SaveDailyReward() => Store(StaticValue.DailyReward, dailyRewardData);
-    public bool SaveQuestData() => Store(StaticValue.QuestData, questData);
-    public bool SaveAchievementData() => Store(StaticValue.AchievementData, achievementData);
+    // ---- Records: saves ----
+    // Each writes its records and flushes the store once. The result tells whether the records
+    // are durable; after a failed flush they stay in the store and go out with the next save.
+
+    public bool SaveEquimentData() => SaveTogether(StoredRecords.Inventory);
+    public bool SaveEquippedData() => SaveTogether(StoredRecords.Equipped);
+    public bool SaveDailyReward() => SaveTogether(StoredRecords.DailyReward);
+    public bool SaveQuestData() => SaveTogether(StoredRecords.Quests);
+    public bool SaveAchievementData() => SaveTogether(StoredRecords.Achievements);
 
     /// <summary>Stores the profile, then tells the subscribers that the resources changed (whether or not the flush held).</summary>
-    public bool SaveUserEmpty()
+    public bool SaveUserEmpty() => SaveTogether(StoredRecords.Profile);
+
+    /// <summary>
+    /// Writes <paramref name="records"/> and flushes once, so they become durable together or not
+    /// at all: a claim's marker and what the claim paid are never stored one without the other.
+    /// With the profile among them the subscribers then hear that the resources changed.
+    /// </summary>
+    public bool SaveTogether(StoredRecords records)
     {
-        bool stored = Store(StaticValue.UserEmpty, userEmpty);
-        OnChangeResourcesCall();
+        if (records.HasFlag(StoredRecords.Inventory)) Write(StaticValue.Equipment, equipmentData);
+        if (records.HasFlag(StoredRecords.Equipped)) Write(StaticValue.Equipped, equippedData);
+        if (records.HasFlag(StoredRecords.Profile)) Write(StaticValue.UserEmpty, userEmpty);
+        if (records.HasFlag(StoredRecords.DailyReward)) Write(StaticValue.DailyReward, dailyRewardData);
+        if (records.HasFlag(StoredRecords.Quests)) Write(StaticValue.QuestData, questData);
+        if (records.HasFlag(StoredRecords.Achievements)) Write(StaticValue.AchievementData, achievementData);
+        Prefs.SetInt(PrefKeys.SaveVersion, PrefKeys.CurrentSaveVersion);
+        bool stored = Prefs.Save();
+        if (records.HasFlag(StoredRecords.Profile)) OnChangeResourcesCall();
         return stored;
     }
 

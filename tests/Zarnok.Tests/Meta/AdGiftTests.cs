@@ -56,6 +56,26 @@ public class AdGiftTests
     }
 
     [Fact]
+    public void A_game_killed_before_the_reveals_OK_keeps_the_gift_with_its_claimed_mark()
+    {
+        var r = new RewardFlowFixture();
+        var f = r.home;
+        var gifts = OpenGifts(f);
+        float gold = f.user.golds, gems = f.user.gems;
+        r.WatchAd(() => gifts.GetAdsOpen(0));
+        Assert.True(f.menu.popupReward!.isShown);
+        var store = f.store;
+        var clock = f.clock;
+        r.Dispose();                                           // no OK: the store is all that is left
+
+        using var again = new HomeFixture(GoalsFixture.Use, store, clock: clock);
+        Assert.Equal((gold + 20000, gems + 100, 1), (again.user.golds, again.user.gems, again.user.indexAdGift));
+        var reopened = OpenGifts(again);
+        Assert.True(reopened.objBtnClaimed[0].activeSelf);
+        Assert.True(reopened.btnShowAds[1].interactable);
+    }
+
+    [Fact]
     public void An_advertisement_that_does_not_pay_leaves_the_gifts_as_they_were_and_a_repeated_pay_out_pays_once()
     {
         using var r = new RewardFlowFixture();

@@ -124,6 +124,32 @@ public class CoinGemControllerTests
         Assert.True(home.host.StepUntil(() => flyIn.flyingCount == 0, 120));
     }
 
+    [Theory]
+    [InlineData(RewardType.Gold, 35000f, 35000f, 3)]   // all of it revealed
+    [InlineData(RewardType.Gem, 10f, 25f, 10)]         // more revealed than held: only the held part counts
+    [InlineData(RewardType.Energy, 0f, 20f, 0)]        // nothing held (a refund the bar counted): nothing flies
+    public void A_gain_paid_at_its_claim_stays_off_the_counter_until_its_reveal_flies_and_counts_it(RewardType kind, float held, float revealed, int icons)
+    {
+        using var home = new HomeFixture();
+        var bar = Bar(home);
+        var label = kind == RewardType.Gold ? bar.GoldText! : kind == RewardType.Gem ? bar.GemText! : bar.EnergyText!;
+        var flyIn = kind == RewardType.Gold ? bar.goldFlyIn! : kind == RewardType.Gem ? bar.gemFlyIn! : bar.energyFlyIn!;
+        long before = Shown(label);
+        Assert.Equal(held > 0, RewardGrant.Credit(kind, held));
+        home.root.SaveUserEmpty();                       // the notice redraws the idle counters
+        home.host.Step(2);
+        Assert.Equal(before, Shown(label));
+
+        RewardGrant.Reveal(kind, revealed, new Vector2(900, 600));
+        Assert.Equal(icons, flyIn.flyingCount);
+        Assert.Equal(held > 0, bar.isCounting);
+        CountToEnd(home, bar);
+        Assert.Equal(before + (long)held, Shown(label));
+        RewardGrant.Reveal(kind, revealed, Vector2.Zero); // revealed once
+        Assert.False(bar.isCounting);
+        Assert.Equal(before + (long)held, Shown(label));
+    }
+
     [Fact]
     public void Losses_never_fly_or_count_through_the_effect_forms()
     {

@@ -45,12 +45,41 @@ public class DailyRewardTests
         var reveal = f.menu.popupReward!;
         Assert.True(reveal.isShown);
         Assert.Equal(granted.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), reveal.slotViews[0].text.Term().GetParameter("value"));
+        Assert.Equal(gold + granted, f.Stored<UserEmpty>(StaticValue.UserEmpty).golds);   // paid before OK
         r.TakeReveal();
         Assert.Equal(gold + granted, f.user.golds);
         Assert.Equal(gold + granted, f.Stored<UserEmpty>(StaticValue.UserEmpty).golds);
+        Assert.Equal(gold + granted, (float)Shown(f.menu.coinGemController!.GoldText!));
         reveal.ClosePanel();                                   // a second OK grants nothing
         Assert.Equal(gold + granted, f.user.golds);
     }
+
+    [Theory]
+    [InlineData(null, 100f)]     // killed while the doubling offer is up
+    [InlineData(true, 200f)]     // killed on the reveal after the advertisement paid: base and extra
+    [InlineData(false, 100f)]    // the advertisement did not pay: the base stays
+    public void A_game_killed_before_the_reveals_OK_keeps_the_days_reward_with_its_claim(bool? adPays, float kept)
+    {
+        var r = new RewardFlowFixture();
+        var f = r.home;
+        var clock = f.clock;
+        clock.Advance(TimeSpan.FromDays(1));
+        var daily = OpenDaily(f);
+        float gold = f.user.golds;
+        daily.Confirm();
+        if (adPays is bool pays) r.WatchAd(daily.popupRewardX2!.ClickVideoReward, pays);
+        Assert.Equal(gold, (float)Shown(f.menu.coinGemController!.GoldText!));   // the bar waits for the reveal
+        var store = f.store;
+        r.Dispose();                                           // no OK: the store is all that is left
+
+        using var again = new HomeFixture(GoalsFixture.Use, store, clock: clock);
+        Assert.Equal(gold + kept, again.user.golds);
+        Assert.Equal(1, again.root.dailyRewardData.dayCurrent);
+        Assert.False(again.menu.objNotiDailyReward!.activeSelf);
+    }
+
+    private static long Shown(Zarnok.Platform.UI.Label label) =>
+        long.Parse(label.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_decline_control_shows_when_the_countdown_ring_has_run_out()

@@ -27,13 +27,14 @@ public class RewardPopupTests
     [InlineData(RewardType.Recipes)]
     [InlineData(RewardType.Summon)]
     [InlineData(RewardType.SpecialSummon)]
-    public void The_reveal_credits_each_reward_type_once_and_only_after_the_rewards_are_out(RewardType type)
+    public void The_reveal_credits_each_reward_type_once_as_it_opens_and_closes_only_after_the_rewards_are_out(RewardType type)
     {
         using var r = new RewardFlowFixture();
         var f = r.home;
         var reveal = f.menu.popupReward!;
         float before = Amount(f.user, type);
         reveal.ShowReward(false, new List<RewardElement> { new(type, 7) });
+        Assert.Equal(before + 7, Amount(f.Stored<UserEmpty>(StaticValue.UserEmpty), type));   // stored before any OK
         reveal.ClosePanel();                    // before the chest opened: ignored
         Assert.True(reveal.isShown);
         Assert.False(reveal.isOkShown);

@@ -124,6 +124,35 @@ public class SummonTests
         else Assert.Empty(p.list10Card);
     }
 
+    [Theory]
+    [InlineData(10, 9, false)]
+    [InlineData(10, 10, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 1, true)]
+    public void A_gate_opens_only_when_every_card_can_get_a_free_item_number(int cards, int free, bool opens)
+    {
+        // The inventory holds every number but the first `free` ones (the two the fixture owns included).
+        using var f = new HomeFixture(t =>
+        {
+            t.summonData.listSummonCommon.AddRange(Silver);
+            t.initialUser.sliverSummon = 10;
+            var held = t.initialEquipment.listEquipmentData.Concat(t.initialEquipped.listEquipmentData).Select(e => e.instanceID).ToHashSet();
+            for (int id = free; id < EquipmentData.InstanceIdLimit; id++)
+                if (!held.Contains(id)) t.initialEquipment.listEquipmentData.Add(new EquipmentStatBase(id, IdEquipment.Sword1, 1, 1));
+        });
+        f.menu.ClickSummon();
+        f.host.Step(2);
+        int owned = f.root.equipmentData.listEquipmentData.Count;
+        if (cards == 1) f.menu.summonController!.Open1Gate(true);
+        else f.menu.summonController!.Open10Gate(true);
+        var p = Popup(f);
+        Assert.Equal(opens, p.isRevealShown);
+        Assert.False(f.menu.m_PopupNotEnoughMoney!.isShown);
+        var stored = f.Stored<UserEmpty>(StaticValue.UserEmpty);
+        Assert.Equal(opens ? 10 - cards : 10, stored.sliverSummon);
+        Assert.Equal(owned + (opens ? cards : 0), f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData.Count);
+    }
+
     [Fact]
     public void Ticket_labels_follow_the_count_and_fall_back_to_gem_prices()
     {
@@ -141,11 +170,11 @@ public class SummonTests
     {
         using var f = Open(0, 10, 0);
         int owned = f.root.equipmentData.listEquipmentData.Count;
+        var ownedIds = f.root.equipmentData.listEquipmentData.Concat(f.root.equippedData.listEquipmentData).Select(e => e.instanceID).ToList();
         f.menu.summonController!.Open10Gate(false);
         var p = Popup(f);
         WaitGate(f);
         var items = p.list10Card.ToList();
-        var ownedIds = f.root.equipmentData.listEquipmentData.Concat(f.root.equippedData.listEquipmentData).Select(e => e.instanceID).ToList();
         Assert.Equal(10, items.Select(e => e.instanceID).Distinct().Count());
         Assert.DoesNotContain(items, e => ownedIds.Contains(e.instanceID));
         Assert.All(items, e => Assert.InRange((int)e.idEquipment, 0, 34));
@@ -164,13 +193,47 @@ public class SummonTests
         Assert.False(p.btnClaim10!.gameObject.activeSelf);
         Assert.True(f.host.StepUntil(() => p.btnClaim10.gameObject.activeSelf, 900));
         Assert.Equal(new[] { 3, 0, 1, 2, 4, 5, 6, 7, 8, 9 }, p.listOpened);
-        Assert.Equal(owned, f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData.Count);
-
-        p.ClaimCard();
-        Assert.False(p.isRevealShown);
+        // Stored since the draw, in the order of the cards.
         var bag = f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData;
         Assert.Equal(owned + 10, bag.Count);
         Assert.Equal(items.Select(e => (e.instanceID, e.idEquipment, e.quality)), bag.Skip(owned).Select(e => (e.instanceID, e.idEquipment, e.quality)));
+
+        p.ClaimCard();
+        Assert.False(p.isRevealShown);
+        Assert.Equal(owned + 10, f.Stored<EquipmentData>(StaticValue.Equipment).listEquipmentData.Count);
+        Assert.Equal(owned + 10, f.root.equipmentData.listEquipmentData.Count);
+    }
+
+    public static TheoryData<string, bool, int, float, float, float, float> KilledCases => new()
+    {
+        // Case, silver gate, cards, tickets, gems; tickets and gems stored after.
+        { "silver one for a ticket", true, 1, 3, 0, 2, 0 },
+        { "gold one for gems", false, 1, 0, 400, 0, 100 },
+        { "silver ten for tickets", true, 10, 10, 0, 0, 0 },
+        { "gold ten for gems", false, 10, 4, 3000, 4, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(KilledCases))]
+    public void A_game_killed_during_the_reveal_keeps_the_drawn_items_and_the_price_paid(string name, bool silver, int cards, float tickets, float gems, float ticketsAfter, float gemsAfter)
+    {
+        var f = Open(silver ? tickets : 0, silver ? 0 : tickets, gems);
+        var owned = f.root.equipmentData.listEquipmentData.Select(e => e.instanceID).ToList();
+        if (cards == 1) f.menu.summonController!.Open1Gate(silver);
+        else f.menu.summonController!.Open10Gate(silver);
+        var p = Popup(f);
+        Assert.True(p.isRevealShown, name);
+        var items = (cards == 1 ? new List<EquipmentStatBase> { p.cardEquipment! } : p.list10Card.ToList())
+            .Select(e => (e.instanceID, e.idEquipment, e.quality)).ToList();
+        Assert.Equal(cards, items.Count);
+        var store = f.store;
+        f.Dispose();                                           // no claim: the store is all that is left
+
+        using var again = Open(0, 0, 0, store);
+        var bag = again.root.equipmentData.listEquipmentData;
+        Assert.Equal(owned.Count + cards, bag.Count);
+        Assert.Equal(items.OrderBy(e => e.instanceID), bag.Where(e => !owned.Contains(e.instanceID)).Select(e => (e.instanceID, e.idEquipment, e.quality)).OrderBy(e => e.instanceID));
+        Assert.Equal((ticketsAfter, gemsAfter), (silver ? again.user.sliverSummon : again.user.goldSummon, again.user.gems));
     }
 
     [Fact]
@@ -196,7 +259,7 @@ public class SummonTests
         f.Dispose();
 
         using var again = Open(0, 0, 0, store);
-        Assert.Contains(again.root.equipmentData.listEquipmentData, e => e.instanceID == item.instanceID && e.idEquipment == item.idEquipment && e.quality == item.quality);
+        Assert.Single(again.root.equipmentData.listEquipmentData, e => e.instanceID == item.instanceID && e.idEquipment == item.idEquipment && e.quality == item.quality);
         Assert.Equal((0f, gems), (again.user.sliverSummon, again.user.gems));
     }
 
