@@ -21,7 +21,12 @@ public sealed class BattleScenario : IScenario
     public BattleScenario(string? spells = null) => this.spells = spells;
 
     public string Name => spells == null ? "battle" : "battle-spells";
-    public int WarmupFrames => 600;
+    /// <summary>
+    /// Long enough for the hit-spark and damage-popup pools, and the world's vertex buffer, to grow
+    /// to what thirty grunts on an unkillable fighter keep alive (about a minute of this brawl);
+    /// each growth is a one-off, not a per-frame cost.
+    /// </summary>
+    public int WarmupFrames => 4800;
 
     public void Build(HeadlessHost host)
     {
