@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Data;
 using Zarnok.Enemies;
 using Zarnok.Platform;
 using Zarnok.Startup;
@@ -20,7 +21,12 @@ public sealed class BattleScenario : IScenario
     public BattleScenario(string? spells = null) => this.spells = spells;
 
     public string Name => spells == null ? "battle" : "battle-spells";
-    public int WarmupFrames => 600;
+    /// <summary>
+    /// Long enough for the hit-spark and damage-popup pools, and the world's vertex buffer, to grow
+    /// to what thirty grunts on an unkillable fighter keep alive (about a minute of this brawl);
+    /// each growth is a one-off, not a per-frame cost.
+    /// </summary>
+    public int WarmupFrames => 4800;
 
     public void Build(HeadlessHost host)
     {
@@ -31,6 +37,11 @@ public sealed class BattleScenario : IScenario
         if (!host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 1200))
             throw new InvalidOperationException("the battle did not start");
         var root = ObjectPooling.THIS!;
+        // Handing out a pooled grunt takes over the head of the queue when it is still in use, so
+        // the pool needs a copy for every grunt on the field, or placing the last ones sends the first back.
+        root.AddMoreObjectPooling(EffectEnum.C1, EffectType.WaveEnemy, Enemies + 1);
+        if (!host.StepUntil(() => root.objPools.TryGetValue("C1", out var q) && q.Count > Enemies, 600))
+            throw new InvalidOperationException("the grunts' pool was not made");
         var random = GameRandom.Of(host.engine);
         var placed = new List<BaseEnemy>();
         for (int frame = 0; frame < 600 && placed.Count < Enemies; frame++)
@@ -48,5 +59,7 @@ public sealed class BattleScenario : IScenario
             host.Step();
         }
         if (placed.Count < Enemies) throw new InvalidOperationException($"only {placed.Count} grunts could be placed");
+        int live = placed.Count(e => e.gameObject.activeSelf);
+        if (live < Enemies) throw new InvalidOperationException($"only {live} of the {Enemies} grunts stayed on the field");
     }
 }

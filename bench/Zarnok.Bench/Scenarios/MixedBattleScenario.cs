@@ -30,7 +30,12 @@ public sealed class MixedBattleScenario : IScenario
     };
 
     public string Name => "battle-kinds";
-    public int WarmupFrames => 600;
+    /// <summary>
+    /// Long enough for the hit-spark and damage-popup pools to grow to what thirty attackers on
+    /// an unkillable fighter keep alive at once (they settle after about a minute of this brawl);
+    /// until then each growth makes a new copy, which is the pool's design, not a per-frame cost.
+    /// </summary>
+    public int WarmupFrames => 4800;
 
     public void Build(HeadlessHost host)
     {
@@ -72,5 +77,7 @@ public sealed class MixedBattleScenario : IScenario
             }
         }
         if (placed.Count < Kinds.Length * EachKind) throw new InvalidOperationException($"only {placed.Count} enemies could be placed");
+        int live = placed.Count(e => e.gameObject.activeSelf);
+        if (live < placed.Count) throw new InvalidOperationException($"only {live} of the {placed.Count} enemies stayed on the field");
     }
 }

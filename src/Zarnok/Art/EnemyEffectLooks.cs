@@ -3,6 +3,15 @@ using Zarnok.Platform;
 
 namespace Zarnok.Art;
 
+/// <summary>Rings that roll out along the floor: drawn flattened, as the floor is seen from the side, not standing up like hoops.</summary>
+internal static class FloorRing
+{
+    public const float Squash = 0.32f;
+
+    public static void Fill(DrawBuffer buf, in Affine2 m, float y, float inner, float outer, Color color) =>
+        Painter.FillArc(buf, m.Then(Affine2.Trs(0f, y, 0f, 1f, Squash)), 0f, 0f, inner, outer, 0f, 360f, color);
+}
+
 /// <summary>
 /// A ground slam's dust burst: a flat flash, a ring of dust rolling outwards, cracks opening in
 /// the floor and chips thrown up and falling back.
@@ -21,7 +30,7 @@ public sealed class SlamLook : SpellLook
         float fade = 1f - k;
         var dust = color;
         Painter.FillEllipseGradient(buf, m, 0f, 0f, radius * (0.5f + grow), radius * 0.32f * (0.5f + grow), Color.White.WithAlpha(0.5f * fade * fade), dust.WithAlpha(0f));
-        Painter.FillArc(buf, m, 0f, 0f, radius * grow * 0.85f, radius * grow, 0f, 360f, dust.MultiplyAlpha(0.75f * fade));
+        FloorRing.Fill(buf, m, 0f, radius * grow * 0.85f, radius * grow, dust.MultiplyAlpha(0.75f * fade));
         // The ring is squashed onto the floor: draw it again flattened with a darker tone.
         Painter.StrokeEllipse(buf, m, 0f, 0f, radius * grow * 1.1f, radius * grow * 0.3f, 0.16f * fade + 0.02f, dust.Shade(-0.3f).MultiplyAlpha(fade));
         var crack = new Color(40, 30, 24).WithAlpha(MathF.Min(1f, fade * 1.5f));
@@ -69,7 +78,7 @@ public sealed class FireBurstLook : SpellLook
             flame[2] = new Vector2(x + 0.22f, 0.1f);
             Painter.FillConvex(buf, m, flame, new Color(255, (byte)(120 + 15 * (i % 3)), 40).WithAlpha(0.85f * fade));
         }
-        Painter.FillArc(buf, m, 0f, 0.1f, radius * grow * 1.2f, radius * grow * 1.3f, 0f, 360f, new Color(255, 170, 70).WithAlpha(0.6f * fade));
+        FloorRing.Fill(buf, m, 0.1f, radius * grow * 1.2f, radius * grow * 1.3f, new Color(255, 170, 70).WithAlpha(0.6f * fade));
     }
 }
 
@@ -125,7 +134,7 @@ public sealed class StrikeLook : SpellLook
         if (fall >= 1f)
         {
             Painter.FillEllipseGradient(buf, m, 0f, 0f, 2.2f * (0.5f + k), 0.6f * (0.5f + k), Color.White.WithAlpha(0.85f * fade), clear);
-            Painter.FillArc(buf, m, 0f, 0f, 1.2f + 1.4f * k, 1.4f + 1.5f * k, 0f, 360f, color.MultiplyAlpha(0.7f * fade));
+            FloorRing.Fill(buf, m, 0f, 1.2f + 1.4f * k, 1.4f + 1.5f * k, color.MultiplyAlpha(0.7f * fade));
         }
     }
 }
@@ -141,8 +150,8 @@ public sealed class ArrowLook : SpellLook
         DrawArrow(list.world, m, length, color, 1f, trail: true);
     }
 
-    /// <summary>One arrow from its nock at x = −length/2 to its tip at +length/2.</summary>
-    public static void DrawArrow(DrawBuffer buf, in Affine2 m, float length, Color fletching, float alpha, bool trail)
+    /// <summary>One arrow from its nock at x = −length/2 to its tip at +length/2; without its head when that is sunk in a target.</summary>
+    public static void DrawArrow(DrawBuffer buf, in Affine2 m, float length, Color fletching, float alpha, bool trail, bool head = true)
     {
         float h = length * 0.5f;
         if (trail) Painter.FillRectGradient(buf, m, -h - 1.2f, -0.03f, 1.2f, 0.06f, Color.White.WithAlpha(0f), Color.White.WithAlpha(0.35f * alpha), Color.White.WithAlpha(0.35f * alpha), Color.White.WithAlpha(0f));
@@ -150,13 +159,16 @@ public sealed class ArrowLook : SpellLook
         var dark = new Color(24, 20, 28).WithAlpha(alpha);
         Painter.Line(buf, m, new Vector2(-h, 0f), new Vector2(h - 0.12f, 0f), 0.09f, dark);
         Painter.Line(buf, m, new Vector2(-h, 0f), new Vector2(h - 0.12f, 0f), 0.05f, wood);
-        Span<Vector2> head = stackalloc Vector2[3];
-        head[0] = new Vector2(h - 0.2f, 0.09f); head[1] = new Vector2(h + 0.06f, 0f); head[2] = new Vector2(h - 0.2f, -0.09f);
-        Painter.FillConvex(buf, m, head, new Color(210, 220, 232).WithAlpha(alpha));
-        head[0] = new Vector2(-h, 0f); head[1] = new Vector2(-h + 0.26f, 0.02f); head[2] = new Vector2(-h - 0.08f, 0.13f);
-        Painter.FillConvex(buf, m, head, fletching.WithAlpha(alpha));
-        head[1] = new Vector2(-h + 0.26f, -0.02f); head[2] = new Vector2(-h - 0.08f, -0.13f);
-        Painter.FillConvex(buf, m, head, fletching.WithAlpha(alpha));
+        Span<Vector2> tri = stackalloc Vector2[3];
+        if (head)
+        {
+            tri[0] = new Vector2(h - 0.2f, 0.09f); tri[1] = new Vector2(h + 0.06f, 0f); tri[2] = new Vector2(h - 0.2f, -0.09f);
+            Painter.FillConvex(buf, m, tri, new Color(210, 220, 232).WithAlpha(alpha));
+        }
+        tri[0] = new Vector2(-h, 0f); tri[1] = new Vector2(-h + 0.26f, 0.02f); tri[2] = new Vector2(-h - 0.08f, 0.13f);
+        Painter.FillConvex(buf, m, tri, fletching.WithAlpha(alpha));
+        tri[1] = new Vector2(-h + 0.26f, -0.02f); tri[2] = new Vector2(-h - 0.08f, -0.13f);
+        Painter.FillConvex(buf, m, tri, fletching.WithAlpha(alpha));
     }
 }
 
@@ -175,7 +187,7 @@ public sealed class ArrowStuckLook : SpellLook
         var at = m.Then(Affine2.Trs(-0.25f, height, 200f + quiver, 1f, 1f));
         float fade = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
         Painter.FillEllipseGradient(list.world, m, 0f, height, 0.35f, 0.35f, new Color(255, 120, 90).WithAlpha(0.6f * (1f - MathF.Min(1f, k * 4f))), Color.Clear);
-        ArrowLook.DrawArrow(list.world, at, 0.8f, color, fade, trail: false);
+        ArrowLook.DrawArrow(list.world, at, 0.8f, color, fade, trail: false, head: false);
     }
 }
 
@@ -217,7 +229,7 @@ public sealed class BurstLook : SpellLook
         float fade = 1f - k;
         var clear = color.WithAlpha(0f);
         Painter.FillEllipseGradient(buf, m, 0f, 0.3f, radius * (0.4f + grow), radius * (0.35f + 0.5f * grow), Color.White.WithAlpha(0.95f * fade * fade), clear);
-        Painter.FillArc(buf, m, 0f, 0.05f, radius * grow * 0.8f, radius * grow, 0f, 360f, color.MultiplyAlpha(0.8f * fade));
+        FloorRing.Fill(buf, m, 0.05f, radius * grow * 0.8f, radius * grow, color.MultiplyAlpha(0.8f * fade));
         for (int i = 0; i < 10; i++)
         {
             float a = (i * 36f + 10f) * (MathF.PI / 180f);

@@ -14,15 +14,27 @@ public abstract class SpellLook : Renderer
     public Color color = new(140, 200, 255);
     protected float age;
 
+    private bool held;
+
     protected float t => lifetime > 0f ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
+
+    /// <summary>Stops the look <paramref name="seconds"/> into its life, for review strips that show one effect at several moments.</summary>
+    public void HoldAt(float seconds)
+    {
+        age = seconds;
+        held = true;
+    }
 
     protected override void OnEnable()
     {
-        age = 0f;
+        if (!held) age = 0f;
         base.OnEnable();
     }
 
-    protected internal override void Update() => age += Time.deltaTime;
+    protected internal override void Update()
+    {
+        if (!held) age += Time.deltaTime;
+    }
 }
 
 /// <summary>A bolt striking down from the sky onto the point, a white flash and a ring on the floor.</summary>

@@ -350,25 +350,46 @@ public sealed partial class GameManager
         PlaceTutorialEnemy("C1", 16f, -1.4f);
     }
 
-    /// <summary>The tutorial's elite, just behind the fighter.</summary>
+    /// <summary>The elite of the ambush zone whose landing lifts the input block; none when no ambush is under way.</summary>
+    private GameObject? ambushElite;
+
+    /// <summary>
+    /// The elite ambush, just behind the fighter. Input stays blocked while it makes its entrance
+    /// and comes back when it has landed (<see cref="EliteLanded"/>). A block that was already up
+    /// (the walk into the next arena raises one, which the next wave's release lifts) is left to
+    /// its owner; and when no elite could be placed the block is lifted at once, as nothing else would.
+    /// </summary>
     public void SpawnElitePhaser2()
     {
-        objLockAllInteract?.SetActive(true);
+        var block = objLockAllInteract;
+        bool ownsBlock = block != null && !block.activeSelf;
+        block?.SetActive(true);
         var p = PlayerController.THIS?.transform.position ?? Vector3.Zero;
-        PlaceTutorialEnemy("E1", p.X - 3f, p.Y);
+        var elite = PlaceTutorialEnemy("E1", p.X - 3f, p.Y);
+        ambushElite = ownsBlock ? elite : null;
+        if (ownsBlock && elite == null) block!.SetActive(false);
+    }
+
+    /// <summary>An elite's entrance is over (or it left before the end of it): if it is the ambush's, input comes back.</summary>
+    public void EliteLanded(GameObject elite)
+    {
+        if (!ReferenceEquals(ambushElite, elite)) return;
+        ambushElite = null;
+        objLockAllInteract?.SetActive(false);
     }
 
     private static readonly float[] TutorialRow3 = { -0.5f, -1.5f, -2.5f };
     private static readonly float[] TutorialRow3b = { -0.85f, -1.55f, -2.3f };
     private static readonly float[] TutorialRow4 = { -0.5f, -1.2f, -1.9f, -2.6f };
 
-    private void PlaceTutorialEnemy(string key, float x, float y)
+    private GameObject? PlaceTutorialEnemy(string key, float x, float y)
     {
         var enemy = ObjectPooling.THIS?.GetPooledObject(key);
-        if (enemy == null) return;
+        if (enemy == null) return null;
         enemy.transform.position = new Vector3(x, y, y);
         enemy.SetActive(true);
         numberEnemy++;
+        return enemy;
     }
 
     /// <summary>The battle screen this controller drives.</summary>

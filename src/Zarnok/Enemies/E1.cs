@@ -81,6 +81,13 @@ public sealed class E1 : EliteEnemy
         parSkill?.Stop();
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Gone before the end of its entrance (the level closed, the pool took it back): the ambush's block must not outlive it.
+        GameManager.THIS?.EliteLanded(gameObject);
+    }
+
     public override void StopAttackTutorial()
     {
         isPause = true;
@@ -90,6 +97,7 @@ public sealed class E1 : EliteEnemy
     public override void ExitAppear()
     {
         base.ExitAppear();
+        GameManager.THIS?.EliteLanded(gameObject);
         if (isTutorialComplete) return;
         enemyNextState = EnemyState.Attack;
         isPause = false;

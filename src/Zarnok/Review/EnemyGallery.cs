@@ -16,12 +16,14 @@ namespace Zarnok.Review;
 /// them with the six strike kinds in turn, so sparks, flashes, hit-stops, pushes, deaths and
 /// re-appearances can be watched.
 /// "enemy-effects": every pooled effect of the battle on a grid, replayed every second.
+/// "enemy-missiles": the regular kinds' own effects and missiles as film strips, each held at
+/// five moments of its life, so how they read can be judged at battle size without a fight.
 /// Both run on a memory preference store with a root object of their own, so the pools are the
 /// real ones and no profile is touched.
 /// </summary>
 public static class EnemyGallery
 {
-    public const string SceneName = "enemies", EffectsSceneName = "enemy-effects";
+    public const string SceneName = "enemies", EffectsSceneName = "enemy-effects", MissilesSceneName = "enemy-missiles";
     /// <summary>The clips a kind shows in turn (those its figure has), each about a second and a half.</summary>
     private static readonly string[] Clips = { "appear", "idle", "move", "circle", "attack", "attack2", "hit1", "push", "dead", "deadExplosion" };
     /// <summary>Every regular kind, region by region.</summary>
@@ -93,6 +95,75 @@ public static class EnemyGallery
             dot.color = new Color(90, 96, 120);
         }
         replay.interval = 1f;
+    }
+
+    /// <summary>The kinds' effects, each with its template's builder and its life in seconds.</summary>
+    private static readonly (string name, Func<Transform, GameObject> build, float life)[] Missiles =
+    {
+        ("E2Effect slam", EnemyEffectContent.BuildSlam, EnemyEffectContent.SlamLife),
+        ("E4Effect fire", EnemyEffectContent.BuildFireBurst, EnemyEffectContent.FireLife),
+        ("E7RangeAttack mark", EnemyEffectContent.BuildMark, EnemyEffectContent.MarkLife),
+        ("E7Skill strike", EnemyEffectContent.BuildStrike, EnemyEffectContent.StrikeLife),
+        ("ArcherArrow", EnemyEffectContent.BuildArrow, 0.6f),
+        ("ArrowStuck", EnemyEffectContent.BuildArrowStuck, EnemyEffectContent.ArrowStuckLife),
+        ("ThrowerStone + target", EnemyEffectContent.BuildStone, 0.6f),
+        ("GoblinExplosion", EnemyEffectContent.BuildBurst, EnemyEffectContent.BurstLife),
+    };
+
+    private static readonly float[] StripMoments = { 0.06f, 0.22f, 0.42f, 0.65f, 0.88f };
+
+    /// <summary>Each kind's effect in a row, held at five moments of its life, over a strip of floor.</summary>
+    public static void BuildMissiles(Scene scene)
+    {
+        EnsureRoot(scene);
+        Caption(scene, "ENEMY EFFECTS AND MISSILES - FIVE MOMENTS EACH", 0f, 5.15f, 0.3f, new Color(230, 226, 210));
+        // Built switched off, so nothing of a template acts before its frame is held.
+        var holder = new GameObject("Strips", scene);
+        holder.SetActive(false);
+        var parts = new List<Behaviour>();
+        for (int row = 0; row < Missiles.Length; row++)
+        {
+            var (name, build, life) = Missiles[row];
+            int r = row % 4, half = row / 4;
+            float y = 2.6f - r * 2.45f, x0 = half == 0 ? -8.8f : 0.4f;
+            Caption(scene, name, x0 + 4.2f, y - 0.45f, 0.17f, new Color(180, 186, 204));
+            StripFloor(scene, x0 + 4.2f, y);
+            for (int col = 0; col < StripMoments.Length; col++)
+            {
+                var go = build(holder.transform);
+                go.transform.localPosition = new Vector3(x0 + 0.7f + col * 1.75f, y, y);
+                go.transform.localScale = new Vector2(0.6f, 0.6f);
+                HoldFrame(go, StripMoments[col] * life, parts);
+            }
+            if (name.StartsWith("ThrowerStone", StringComparison.Ordinal))
+            {
+                var marker = new GameObject("Target", scene).AddComponent<Art.ThrowTargetMarker>();
+                marker.Show(new Vector3(x0 + 7.7f, y, y));
+            }
+        }
+        holder.SetActive(true);
+    }
+
+    /// <summary>Holds an effect's looks at one moment and switches off everything of it that would act (hurt, move, hide, shake).</summary>
+    private static void HoldFrame(GameObject go, float seconds, List<Behaviour> parts)
+    {
+        parts.Clear();
+        go.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var part in parts)
+        {
+            if (part is Art.SpellLook look) look.HoldAt(seconds);
+            else if (part is not Renderer) part.enabled = false;
+        }
+    }
+
+    private static void StripFloor(Scene scene, float x, float y)
+    {
+        var floor = new GameObject("Strip", scene);
+        floor.transform.localPosition = new Vector3(x, y - 0.15f, 50);
+        var band = floor.AddComponent<ShapeRenderer>();
+        band.width = 8.8f; band.height = 0.3f;
+        band.color = new Color(58, 64, 84); band.shadeColor = new Color(34, 37, 50);
+        band.sortingLayer = -1;
     }
 
     private static class EffectNames

@@ -43,6 +43,7 @@ public static class GameScenes
             var kind = BossFightReview.Bosses[i];
             Add(BossFightReview.ScenePrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), scene => BossFightReview.Build(scene, kind));
         }
+        Add(EnemyGallery.MissilesSceneName, EnemyGallery.BuildMissiles);
         Add(RunEndReview.Revive, scene => RunEndReview.Build(scene, loss: false));
         Add(RunEndReview.Loss, scene => RunEndReview.Build(scene, loss: true));
         Add(DropsReview.SceneName, DropsReview.Build);

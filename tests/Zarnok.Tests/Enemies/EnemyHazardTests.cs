@@ -157,4 +157,41 @@ public class EnemyHazardTests
         Assert.Single(placed);
         Assert.Equal(new Vector3(5f, -2f, -2f), placed[0].transform.position);
     }
+
+    [Theory]
+    // block already up (the walk into an arena) | an elite in the pool | elite leaves mid-entrance -> blocked during the entrance, after it
+    [InlineData(false, true, false, true, false)]
+    [InlineData(false, true, true, true, false)]
+    [InlineData(false, false, false, false, false)]
+    [InlineData(true, true, false, true, true)]
+    public void The_elite_ambush_blocks_input_only_for_its_entrance_and_never_leaves_it_blocked(
+        bool blockedBefore, bool elitePooled, bool leavesEarly, bool blockedDuring, bool blockedAfter)
+    {
+        using var f = new EnemyFixture(tables: t =>
+        {
+            if (!elitePooled) return;
+            t.poolingData.items[(int)EffectEnum.E1] = new PoolEntry { tag = EffectEnum.E1, amountToPool = 1, objectToPool = "Enemies/E1" };
+            t.poolingData.listEffectForAll.Add(EffectEnum.E1);
+        });
+        if (elitePooled) Assert.True(f.host.StepUntil(() => f.root.objPools.TryGetValue("E1", out var q) && q.Count == 1, 30));
+        var gm = new GameObject("GameManager", f.host.engine.Scenes.activeScene).AddComponent<GameManager>();
+        var block = new GameObject("LockAllInteract", f.host.engine.Scenes.activeScene);
+        block.SetActive(blockedBefore);
+        gm.objLockAllInteract = block;
+        f.fighter.xRightBounding = 20f;
+        f.host.Step();
+
+        gm.SpawnElitePhaser2();
+        f.host.Step(3);
+        Assert.Equal(blockedDuring, block.activeSelf);
+        if (elitePooled)
+        {
+            var elite = f.Shown("E1").Single().GetComponent<E1>()!;
+            Assert.True(elite.cannotTakeDmg); // still making its entrance
+            if (leavesEarly) elite.gameObject.SetActive(false);
+            else Assert.True(f.host.StepUntil(() => !elite.cannotTakeDmg, 600));
+        }
+        f.host.Step();
+        Assert.Equal(blockedAfter, block.activeSelf);
+    }
 }

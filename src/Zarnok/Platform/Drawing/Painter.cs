@@ -208,8 +208,12 @@ public static class Painter
     public static void FillPie(DrawBuffer buf, in Affine2 m, float cx, float cy, float radius, float startDeg, float sweepDeg, Color color) =>
         FillArc(buf, m, cx, cy, 0f, radius, startDeg, sweepDeg, color);
 
-    /// <summary>Outline of a rounded box as points (corner radius clamped to half the shorter side).</summary>
-    private static int RoundedRectPoints(Vector2[] pts, float x, float y, float w, float h, float radius)
+    /// <summary>
+    /// Outline of a rounded box as points (corner radius clamped to half the shorter side). Corners
+    /// get fewer points the smaller they are on screen, as circles do: a figure's boxes are mostly
+    /// small, and their corners were most of its triangles.
+    /// </summary>
+    private static int RoundedRectPoints(Vector2[] pts, in Affine2 m, float x, float y, float w, float h, float radius)
     {
         radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(MathF.Abs(w), MathF.Abs(h)) * 0.5f));
         if (radius <= 0f)
@@ -219,7 +223,8 @@ public static class Painter
         }
         int n = 0;
         const int quarter = CircleSegments / 4;
-        const int step = 2;
+        // 15, 30 or 45 degrees a segment (each divides the quarter).
+        int step = StepFor(radius, m) switch { 1 => 2, 2 => 4, _ => 6 };
         Span<Vector2> centres = stackalloc Vector2[4]
         {
             new(x + w - radius, y + h - radius), new(x + radius, y + h - radius), new(x + radius, y + radius), new(x + w - radius, y + radius),
@@ -238,7 +243,7 @@ public static class Painter
     public static void FillRoundedRect(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, float radius, Color color)
     {
         var pts = Scratch(64);
-        int n = RoundedRectPoints(pts, x, y, w, h, radius);
+        int n = RoundedRectPoints(pts, m, x, y, w, h, radius);
         FillConvex(buf, m, pts.AsSpan(0, n), color);
     }
 
@@ -246,7 +251,7 @@ public static class Painter
     public static void FillRoundedRectGradient(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, float radius, Color top, Color bottom)
     {
         var pts = Scratch(64);
-        int n = RoundedRectPoints(pts, x, y, w, h, radius);
+        int n = RoundedRectPoints(pts, m, x, y, w, h, radius);
         float y0 = MathF.Min(y, y + h), span = MathF.Abs(h);
         var centre = m.Apply(new Vector2(x + w * 0.5f, y + h * 0.5f));
         var cc = Color.Lerp(bottom, top, 0.5f);
@@ -268,7 +273,7 @@ public static class Painter
     public static void StrokeRoundedRect(DrawBuffer buf, in Affine2 m, float x, float y, float w, float h, float radius, float width, Color color)
     {
         var pts = Scratch(64);
-        int n = RoundedRectPoints(pts, x, y, w, h, radius);
+        int n = RoundedRectPoints(pts, m, x, y, w, h, radius);
         StrokePolyline(buf, m, pts.AsSpan(0, n), width, color, closed: true);
     }
 
