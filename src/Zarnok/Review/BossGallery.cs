@@ -67,7 +67,7 @@ public static class BossGallery
         {
             var at = new Vector3(-8.6f + i * 1.9f, -4.3f, -4.3f);
             replay.Add(Effects[i].ToString(), at);
-            EnemyGallery.Caption(scene, Effects[i].ToString(), at.X, -5.15f, 0.12f, new Color(180, 186, 204));
+            EnemyGallery.Caption(scene, Effects[i].ToString(), at.X, -5.15f, 0.15f, new Color(180, 186, 204));
         }
     }
 }
