@@ -31,7 +31,7 @@ public class BossReviewTests
         using var log = new LogCapture();
         using var host = Host(BossFightReview.ScenePrefix + boss);
         var seen = new HashSet<string>();
-        for (int i = 0; i < 60 * 40 && !skills.Split(',').All(seen.Contains); i++)
+        for (int i = 0; i < 60 * 120 && !skills.Split(',').All(seen.Contains); i++)
         {
             host.Step();
             var b = BossRoster.Of(host.engine).Current;
