@@ -120,15 +120,19 @@ public sealed class FigureRenderer : Renderer, ITrailSource
         // One window pixel in the mesh's own units: how far its fringes reach at this placement.
         float scale = m.ScaleFactor, fringe = scale > 0f ? buf.pixel / scale : 0f;
         var clear = new Color(color.r, color.g, color.b, 0);
+        // The placement in locals: read through the reference, it would be reloaded after every vertex store.
+        float m11 = m.m11, m12 = m.m12, m21 = m.m21, m22 = m.m22, tx = m.tx, ty = m.ty;
+        var out_ = dst.Slice(k, src.Length);
         for (int i = 0; i < src.Length; i++)
         {
             ref readonly var q = ref src[i];
-            var p = q.at + q.fringe * fringe;
-            ref var v = ref dst[k++];
-            v.x = m.m11 * p.X + m.m21 * p.Y + m.tx;
-            v.y = m.m12 * p.X + m.m22 * p.Y + m.ty;
+            float px = q.at.X + q.fringe.X * fringe, py = q.at.Y + q.fringe.Y * fringe;
+            ref var v = ref out_[i];
+            v.x = m11 * px + m21 * py + tx;
+            v.y = m12 * px + m22 * py + ty;
             v.color = q.clear ? clear : color;
         }
+        k += src.Length;
     }
 
     private static readonly DrawBuffer meshScratch = new(sortByDepth: false) { recordFringe = true };
