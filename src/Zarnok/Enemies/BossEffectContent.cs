@@ -26,25 +26,21 @@ public static class BossEffectContent
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, EffectEnum.RangeAttackBoss2, BuildMarker);
-        Add(templates, EffectEnum.SkillBoss2, p => BuildBomb(p, EffectEnum.SkillBoss2, new Color(255, 190, 80), fiery: false, 0.42f));
-        Add(templates, EffectEnum.SkillBoss2Explosion, p => BuildExplosion(p, EffectEnum.SkillBoss2Explosion, new Color(255, 130, 50), 1.7f, LightImpact));
-        Add(templates, EffectEnum.Boss1Effect, BuildRoar);
-        Add(templates, EffectEnum.Boss3Skill1, BuildFlower);
-        Add(templates, EffectEnum.Boss4Skill1Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill1Explosion, new Color(200, 170, 140), 1.8f, HammerDamage));
-        Add(templates, EffectEnum.Boss4Skill2Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill2Explosion, new Color(220, 150, 110), 2.3f, SlamDamage));
-        Add(templates, EffectEnum.Boss4Skill3, p => BuildBomb(p, EffectEnum.Boss4Skill3, new Color(255, 120, 40), fiery: true, 0.36f));
-        Add(templates, EffectEnum.Boss4Skill3Explosion, p => BuildExplosion(p, EffectEnum.Boss4Skill3Explosion, new Color(255, 100, 40), 1.5f, LightImpact));
-        Add(templates, EffectEnum.Boss4Skill4, BuildTotem);
-        Add(templates, EffectEnum.Boss4Skill4Explosion, BuildTotemBurst);
-        Add(templates, EffectEnum.Boss6Skill2Effect, BuildCut);
-        Add(templates, EffectEnum.Boss6Skill3, p => BuildBomb(p, EffectEnum.Boss6Skill3, new Color(255, 80, 60), fiery: true, 0.6f));
-        Add(templates, EffectEnum.Boss6Skill3Effect, p => BuildExplosion(p, EffectEnum.Boss6Skill3Effect, new Color(255, 70, 50), 2.6f, HugeImpact));
+        EffectContent.AddEffect(templates, EffectEnum.RangeAttackBoss2, BuildMarker);
+        EffectContent.AddEffect(templates, EffectEnum.SkillBoss2, p => BuildBomb(p, EffectEnum.SkillBoss2, new Color(255, 190, 80), fiery: false, 0.42f));
+        EffectContent.AddEffect(templates, EffectEnum.SkillBoss2Explosion, p => BuildExplosion(p, EffectEnum.SkillBoss2Explosion, new Color(255, 130, 50), 1.7f, LightImpact));
+        EffectContent.AddEffect(templates, EffectEnum.Boss1Effect, BuildRoar);
+        EffectContent.AddEffect(templates, EffectEnum.Boss3Skill1, BuildFlower);
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill1Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill1Explosion, new Color(200, 170, 140), 1.8f, HammerDamage));
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill2Explosion, p => BuildGroundStrike(p, EffectEnum.Boss4Skill2Explosion, new Color(220, 150, 110), 2.3f, SlamDamage));
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill3, p => BuildBomb(p, EffectEnum.Boss4Skill3, new Color(255, 120, 40), fiery: true, 0.36f));
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill3Explosion, p => BuildExplosion(p, EffectEnum.Boss4Skill3Explosion, new Color(255, 100, 40), 1.5f, LightImpact));
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill4, BuildTotem);
+        EffectContent.AddEffect(templates, EffectEnum.Boss4Skill4Explosion, BuildTotemBurst);
+        EffectContent.AddEffect(templates, EffectEnum.Boss6Skill2Effect, BuildCut);
+        EffectContent.AddEffect(templates, EffectEnum.Boss6Skill3, p => BuildBomb(p, EffectEnum.Boss6Skill3, new Color(255, 80, 60), fiery: true, 0.6f));
+        EffectContent.AddEffect(templates, EffectEnum.Boss6Skill3Effect, p => BuildExplosion(p, EffectEnum.Boss6Skill3Effect, new Color(255, 70, 50), 2.6f, HugeImpact));
     }
-
-    private static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) => EnemyEffectContent.Add(templates, tag, build);
-
-    private static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new() => EnemyEffectContent.Look<T>(go, lifetime, color);
 
     private static GameObject Hazard(Transform parent, EffectEnum tag) => EnemyEffectContent.Hazard(parent, tag.ToString());
 
@@ -56,7 +52,7 @@ public static class BossEffectContent
     public static GameObject BuildMarker(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.RangeAttackBoss2), parent);
-        var look = Look<MarkLook>(go, MarkerLife, new Color(255, 60, 50));
+        var look = EffectContent.AddLook<MarkLook>(go, MarkerLife, new Color(255, 60, 50));
         look.radius = 1.5f;
         look.warnFor = BossEnemy.BombSeconds;
         look.sortingLayer = 0;
@@ -68,7 +64,7 @@ public static class BossEffectContent
     public static GameObject BuildBomb(Transform parent, EffectEnum tag, Color color, bool fiery, float radius)
     {
         var go = Templates.NewChild(tag.ToString(), parent);
-        var look = Look<BombLook>(go, 1f, color);
+        var look = EffectContent.AddLook<BombLook>(go, 1f, color);
         look.fiery = fiery;
         look.radius = radius;
         go.AddComponent<BossBomb>();
@@ -79,7 +75,7 @@ public static class BossEffectContent
     public static GameObject BuildExplosion(Transform parent, EffectEnum tag, Color color, float radius, string shake)
     {
         var go = Hazard(parent, tag);
-        Look<FireBurstLook>(go, ExplosionLife, color).radius = radius;
+        EffectContent.AddLook<FireBurstLook>(go, ExplosionLife, color).radius = radius;
         EnemyEffectContent.Box<CircleCollider2D>(go, radius * 1.6f, radius * 1.6f, 0.4f);
         go.AddComponent<ThrowerSkill>();
         Shake(go, shake);
@@ -91,7 +87,7 @@ public static class BossEffectContent
     public static GameObject BuildRoar(Transform parent)
     {
         var go = Hazard(parent, EffectEnum.Boss1Effect);
-        Look<RoarLook>(go, 0.8f, new Color(230, 255, 190));
+        EffectContent.AddLook<RoarLook>(go, 0.8f, new Color(230, 255, 190));
         EnemyEffectContent.Box<BoxCollider2D>(go, 6.5f, 4.5f, -2f);
         go.AddComponent<ThrowerSkill>().dmg = RoarDamage;
         Shake(go, HeavyImpact);
@@ -102,7 +98,7 @@ public static class BossEffectContent
     public static GameObject BuildFlower(Transform parent)
     {
         var go = Hazard(parent, EffectEnum.Boss3Skill1);
-        var look = Look<FlowerLook>(go, FlowerLife, new Color(200, 90, 230));
+        var look = EffectContent.AddLook<FlowerLook>(go, FlowerLife, new Color(200, 90, 230));
         look.warnFor = B3Skill1.Warning;
         look.sortingLayer = 0;
         look.depthOffset = 2f;
@@ -117,7 +113,7 @@ public static class BossEffectContent
     public static GameObject BuildGroundStrike(Transform parent, EffectEnum tag, Color color, float radius, float dmg)
     {
         var go = Hazard(parent, tag);
-        Look<SlamLook>(go, 0.7f, color).radius = radius;
+        EffectContent.AddLook<SlamLook>(go, 0.7f, color).radius = radius;
         EnemyEffectContent.Box<BoxCollider2D>(go, radius * 1.6f, 1.6f, 0.5f);
         go.AddComponent<ThrowerSkill>().dmg = dmg;
         Shake(go, HeavyImpact);
@@ -129,7 +125,7 @@ public static class BossEffectContent
     public static GameObject BuildCut(Transform parent)
     {
         var go = Hazard(parent, EffectEnum.Boss6Skill2Effect);
-        var look = Look<StrikeLook>(go, 0.55f, new Color(230, 40, 60));
+        var look = EffectContent.AddLook<StrikeLook>(go, 0.55f, new Color(230, 40, 60));
         look.width = 1.3f;
         EnemyEffectContent.Box<BoxCollider2D>(go, 2.6f, 2.4f, 1f);
         go.AddComponent<ThrowerSkill>().dmg = CutDamage;
@@ -164,7 +160,7 @@ public static class BossEffectContent
     public static GameObject BuildTotemBurst(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.Boss4Skill4Explosion), parent);
-        Look<BurstLook>(go, TotemBurstLife, new Color(200, 150, 90)).radius = 1.8f;
+        EffectContent.AddLook<BurstLook>(go, TotemBurstLife, new Color(200, 150, 90)).radius = 1.8f;
         Shake(go, LightImpact);
         HideAfter(go, TotemBurstLife);
         return go;

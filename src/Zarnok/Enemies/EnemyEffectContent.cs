@@ -19,26 +19,14 @@ public static class EnemyEffectContent
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, EffectEnum.E2Effect, BuildSlam);
-        Add(templates, EffectEnum.E4Effect, BuildFireBurst);
-        Add(templates, EffectEnum.E7RangeAttack, BuildMark);
-        Add(templates, EffectEnum.E7Skill, BuildStrike);
-        Add(templates, EffectEnum.ArcherArrow, BuildArrow);
-        Add(templates, EffectEnum.ArrowStuck, BuildArrowStuck);
-        Add(templates, EffectEnum.ThrowerStone, BuildStone);
-        Add(templates, EffectEnum.GoblinExplosion, BuildBurst);
-    }
-
-    internal static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
-        templates.Register(EffectContent.AddressPrefix + tag, parent => build(parent));
-
-    internal static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new()
-    {
-        var look = go.AddComponent<T>();
-        look.lifetime = lifetime;
-        look.color = color;
-        look.sortingLayer = EffectContent.SortingLayer;
-        return look;
+        EffectContent.AddEffect(templates, EffectEnum.E2Effect, BuildSlam);
+        EffectContent.AddEffect(templates, EffectEnum.E4Effect, BuildFireBurst);
+        EffectContent.AddEffect(templates, EffectEnum.E7RangeAttack, BuildMark);
+        EffectContent.AddEffect(templates, EffectEnum.E7Skill, BuildStrike);
+        EffectContent.AddEffect(templates, EffectEnum.ArcherArrow, BuildArrow);
+        EffectContent.AddEffect(templates, EffectEnum.ArrowStuck, BuildArrowStuck);
+        EffectContent.AddEffect(templates, EffectEnum.ThrowerStone, BuildStone);
+        EffectContent.AddEffect(templates, EffectEnum.GoblinExplosion, BuildBurst);
     }
 
     internal static void HideAfter(GameObject go, float seconds) => go.AddComponent<PooledEffect>().lifetime = seconds;
@@ -69,7 +57,7 @@ public static class EnemyEffectContent
     public static GameObject BuildSlam(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.E2Effect), parent);
-        Look<SlamLook>(go, SlamLife, new Color(196, 170, 128));
+        EffectContent.AddLook<SlamLook>(go, SlamLife, new Color(196, 170, 128));
         Shake(go, new ShakePreset(0.12f, 0.22f, 24f));
         HideAfter(go, SlamLife);
         return go;
@@ -78,7 +66,7 @@ public static class EnemyEffectContent
     public static GameObject BuildFireBurst(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.E4Effect), parent);
-        Look<FireBurstLook>(go, FireLife, new Color(255, 110, 40));
+        EffectContent.AddLook<FireBurstLook>(go, FireLife, new Color(255, 110, 40));
         Shake(go, new ShakePreset(0.12f, 0.22f, 24f));
         HideAfter(go, FireLife);
         return go;
@@ -87,7 +75,7 @@ public static class EnemyEffectContent
     public static GameObject BuildMark(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.E7RangeAttack), parent);
-        var look = Look<MarkLook>(go, MarkLife, new Color(170, 90, 255));
+        var look = EffectContent.AddLook<MarkLook>(go, MarkLife, new Color(170, 90, 255));
         look.sortingLayer = 0;
         look.depthOffset = 3f;
         HideAfter(go, MarkLife);
@@ -97,7 +85,7 @@ public static class EnemyEffectContent
     public static GameObject BuildStrike(Transform parent)
     {
         var go = Hazard(parent, nameof(EffectEnum.E7Skill));
-        var look = Look<StrikeLook>(go, StrikeLife, new Color(150, 70, 255));
+        var look = EffectContent.AddLook<StrikeLook>(go, StrikeLife, new Color(150, 70, 255));
         Box<BoxCollider2D>(go, 2f, 2.2f, 0.9f);
         go.AddComponent<E7Skill>().skeletonAnim = look;
         Shake(go, new ShakePreset(0.1f, 0.2f, 26f));
@@ -108,7 +96,7 @@ public static class EnemyEffectContent
     public static GameObject BuildArrow(Transform parent)
     {
         var go = Hazard(parent, nameof(EffectEnum.ArcherArrow));
-        Look<ArrowLook>(go, 1f, new Color(236, 232, 220));
+        EffectContent.AddLook<ArrowLook>(go, 1f, new Color(236, 232, 220));
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         Box<BoxCollider2D>(go, 1f, 0.2f, 0f);
@@ -124,7 +112,7 @@ public static class EnemyEffectContent
     public static GameObject BuildArrowStuck(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.ArrowStuck), parent);
-        Look<ArrowStuckLook>(go, ArrowStuckLife, new Color(236, 232, 220));
+        EffectContent.AddLook<ArrowStuckLook>(go, ArrowStuckLife, new Color(236, 232, 220));
         HideAfter(go, ArrowStuckLife);
         return go;
     }
@@ -132,7 +120,7 @@ public static class EnemyEffectContent
     public static GameObject BuildStone(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.ThrowerStone), parent);
-        var look = Look<StoneLook>(go, 1f, new Color(140, 132, 120));
+        var look = EffectContent.AddLook<StoneLook>(go, 1f, new Color(140, 132, 120));
         var impactObject = Hazard(go.transform, "Impact");
         Box<CircleCollider2D>(impactObject, 1.3f, 1.3f, 0.5f);
         var impact = impactObject.AddComponent<ThrowerSkill>();
@@ -146,7 +134,7 @@ public static class EnemyEffectContent
     public static GameObject BuildBurst(Transform parent)
     {
         var go = Hazard(parent, nameof(EffectEnum.GoblinExplosion));
-        Look<BurstLook>(go, BurstLife, new Color(214, 190, 150));
+        EffectContent.AddLook<BurstLook>(go, BurstLife, new Color(214, 190, 150));
         Box<CircleCollider2D>(go, 1.6f, 1.6f, 0.5f);
         go.AddComponent<GoblinExplosion>();
         Shake(go, new ShakePreset(0.1f, 0.2f, 26f));

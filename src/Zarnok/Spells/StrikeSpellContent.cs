@@ -17,24 +17,12 @@ public static class StrikeSpellContent
 
     public static void Register(TemplateRegistry templates)
     {
-        Add(templates, EffectEnum.Thunder, BuildThunder);
-        Add(templates, EffectEnum.LightPillar, BuildLightPillar);
-        Add(templates, EffectEnum.Shuriken, BuildShuriken);
-        Add(templates, EffectEnum.SwordFall, BuildSwordFall);
-        Add(templates, EffectEnum.SwordFallFx, BuildSwordFallFx);
-        Add(templates, EffectEnum.ShockWave, BuildShockWave);
-    }
-
-    private static void Add(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
-        templates.Register(EffectContent.AddressPrefix + tag, parent => build(parent));
-
-    private static T Look<T>(GameObject go, float lifetime, Color color) where T : SpellLook, new()
-    {
-        var look = go.AddComponent<T>();
-        look.lifetime = lifetime;
-        look.color = color;
-        look.sortingLayer = EffectContent.SortingLayer;
-        return look;
+        EffectContent.AddEffect(templates, EffectEnum.Thunder, BuildThunder);
+        EffectContent.AddEffect(templates, EffectEnum.LightPillar, BuildLightPillar);
+        EffectContent.AddEffect(templates, EffectEnum.Shuriken, BuildShuriken);
+        EffectContent.AddEffect(templates, EffectEnum.SwordFall, BuildSwordFall);
+        EffectContent.AddEffect(templates, EffectEnum.SwordFallFx, BuildSwordFallFx);
+        EffectContent.AddEffect(templates, EffectEnum.ShockWave, BuildShockWave);
     }
 
     private static GameObject HitObject(Transform parent, string name)
@@ -58,7 +46,7 @@ public static class StrikeSpellContent
     public static GameObject BuildThunder(Transform parent)
     {
         var go = HitObject(parent, nameof(EffectEnum.Thunder));
-        Look<ThunderLook>(go, ThunderLife, new Color(120, 190, 255));
+        EffectContent.AddLook<ThunderLook>(go, ThunderLife, new Color(120, 190, 255));
         Box(go, 2.4f, 2.4f, 1f);
         go.AddComponent<ThunderCollision>();
         HideAfter(go, ThunderLife);
@@ -68,7 +56,7 @@ public static class StrikeSpellContent
     public static GameObject BuildLightPillar(Transform parent)
     {
         var go = HitObject(parent, nameof(EffectEnum.LightPillar));
-        Look<LightPillarLook>(go, PillarLife, new Color(255, 214, 110));
+        EffectContent.AddLook<LightPillarLook>(go, PillarLife, new Color(255, 214, 110));
         Box(go, 2.2f, 3f, 1.5f);
         go.AddComponent<LightPillarCollision>();
         HideAfter(go, PillarLife);
@@ -91,21 +79,21 @@ public static class StrikeSpellContent
     public static GameObject BuildShuriken(Transform parent)
     {
         var go = HitObject(parent, nameof(EffectEnum.Shuriken));
-        var look = Look<ShurikenLook>(go, 1f, new Color(200, 230, 255));
+        var look = EffectContent.AddLook<ShurikenLook>(go, 1f, new Color(200, 230, 255));
         return Thrown<ShurikenCollision>(look, 0.9f, 0.9f, 0f);
     }
 
     public static GameObject BuildShockWave(Transform parent)
     {
         var go = HitObject(parent, nameof(EffectEnum.ShockWave));
-        var look = Look<ShockWaveLook>(go, 1f, new Color(110, 240, 220));
+        var look = EffectContent.AddLook<ShockWaveLook>(go, 1f, new Color(110, 240, 220));
         return Thrown<ShockWaveCollision>(look, 1.4f, 2.2f, 1.1f);
     }
 
     public static GameObject BuildSwordFall(Transform parent)
     {
         var go = HitObject(parent, nameof(EffectEnum.SwordFall));
-        Look<FallingSwordLook>(go, SwordFallController.ImpactAfter + SwordFallController.HideAfter, new Color(150, 200, 255));
+        EffectContent.AddLook<FallingSwordLook>(go, SwordFallController.ImpactAfter + SwordFallController.HideAfter, new Color(150, 200, 255));
         Box(go, 1.4f, 2f, 0.8f);
         go.AddComponent<SwordFallCollision>();
         go.AddComponent<SwordFallController>();
@@ -115,7 +103,7 @@ public static class StrikeSpellContent
     public static GameObject BuildSwordFallFx(Transform parent)
     {
         var go = Templates.NewChild(nameof(EffectEnum.SwordFallFx), parent);
-        Look<GroundFlashLook>(go, FlashLife, new Color(170, 220, 255));
+        EffectContent.AddLook<GroundFlashLook>(go, FlashLife, new Color(170, 220, 255));
         HideAfter(go, FlashLife);
         return go;
     }

@@ -16,6 +16,20 @@ public static class EffectContent
     /// <summary>Effects draw over the figures and their gauges.</summary>
     public const int SortingLayer = 2;
 
+    /// <summary>Registers a pooled effect's template at "Effects/" + its tag, so its pool fills at level start.</summary>
+    public static void AddEffect(TemplateRegistry templates, EffectEnum tag, Func<Transform, GameObject> build) =>
+        templates.Register(AddressPrefix + tag, parent => build(parent));
+
+    /// <summary>Puts a look on an effect object, drawn over the figures for its lifetime.</summary>
+    public static T AddLook<T>(GameObject go, float lifetime, Color color) where T : Zarnok.Art.SpellLook, new()
+    {
+        var look = go.AddComponent<T>();
+        look.lifetime = lifetime;
+        look.color = color;
+        look.sortingLayer = SortingLayer;
+        return look;
+    }
+
     /// <summary>How one spark looks.</summary>
     public readonly record struct SparkLook(Color color, float radius, int rays, float rayLength, float lifetime, bool ring, int sparks, float stretch = 1.3f);
 
