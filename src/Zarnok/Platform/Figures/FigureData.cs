@@ -109,7 +109,7 @@ public sealed class Attachment
     public float outlineWidth;
 
     /// <summary>Triangles of the outline and of the shape in the attachment's own space, made once on first draw.</summary>
-    internal MeshPoint[]? outlineMesh, shapeMesh;
+    internal PartMesh? outlineMesh, shapeMesh;
 
     /// <summary>Placement as a matrix, and the centre and half of the smaller extent of the shape (for the lit part).</summary>
     public Affine2 local;
@@ -225,4 +225,19 @@ internal readonly struct MeshPoint
     public readonly bool clear;
 
     public MeshPoint(Vector2 at, Vector2 fringe, bool clear) { this.at = at; this.fringe = fringe; this.clear = clear; }
+}
+
+/// <summary>
+/// A shape tessellated once in its own space, its triangles sharing their corners: each distinct
+/// point once, and three indices a triangle. A fan's rim and its fringe's inner edge are the same
+/// points, so a part is placed at about a quarter of the vertices its triangles name.
+/// </summary>
+internal sealed class PartMesh
+{
+    public static readonly PartMesh Empty = new(Array.Empty<MeshPoint>(), Array.Empty<ushort>());
+
+    public readonly MeshPoint[] points;
+    public readonly ushort[] indices;
+
+    public PartMesh(MeshPoint[] points, ushort[] indices) { this.points = points; this.indices = indices; }
 }
