@@ -230,14 +230,39 @@ internal readonly struct MeshPoint
 /// <summary>
 /// A shape tessellated once in its own space, its triangles sharing their corners: each distinct
 /// point once, and three indices a triangle. A fan's rim and its fringe's inner edge are the same
-/// points, so a part is placed at about a quarter of the vertices its triangles name.
+/// points, so a part is placed at about a quarter of the vertices its triangles name. The solid
+/// points come first and the clear outside of the fringes after them, each with its way out, so
+/// placing them needs no test a point.
 /// </summary>
 internal sealed class PartMesh
 {
     public static readonly PartMesh Empty = new(Array.Empty<MeshPoint>(), Array.Empty<ushort>());
 
-    public readonly MeshPoint[] points;
+    /// <summary>Points in the shape's colour (vertices 0 .. solid.Length).</summary>
+    public readonly Vector2[] solid;
+    /// <summary>The fringes' clear outside (the vertices after the solid ones), and the way out of each for one unit of fringe.</summary>
+    public readonly Vector2[] edge, outward;
     public readonly ushort[] indices;
 
-    public PartMesh(MeshPoint[] points, ushort[] indices) { this.points = points; this.indices = indices; }
+    public int vertexCount => solid.Length + edge.Length;
+
+    /// <summary>From distinct points and the indices into them: reorders the points solid first and renumbers the indices.</summary>
+    public PartMesh(IReadOnlyList<MeshPoint> points, ushort[] indices)
+    {
+        int solidCount = 0;
+        foreach (var p in points) if (!p.clear) solidCount++;
+        solid = new Vector2[solidCount];
+        edge = new Vector2[points.Count - solidCount];
+        outward = new Vector2[edge.Length];
+        var renumber = new ushort[points.Count];
+        int s = 0, e = 0;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (p.clear) { renumber[i] = (ushort)(solidCount + e); edge[e] = p.at; outward[e++] = p.fringe; }
+            else { renumber[i] = (ushort)s; solid[s++] = p.at; }
+        }
+        this.indices = new ushort[indices.Length];
+        for (int i = 0; i < indices.Length; i++) this.indices[i] = renumber[indices[i]];
+    }
 }

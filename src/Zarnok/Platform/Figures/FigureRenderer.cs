@@ -114,22 +114,36 @@ public sealed class FigureRenderer : Renderer, ITrailSource
 
     private static void Write(DrawBuffer buf, PartMesh mesh, in Affine2 m, Color color)
     {
-        var src = mesh.points;
-        if (src.Length == 0) return;
-        var dst = buf.Reserve(src.Length, mesh.indices.Length, out var indices, out int first);
+        int n = mesh.vertexCount;
+        if (n == 0) return;
+        var dst = buf.Reserve(n, mesh.indices.Length, out var indices, out int first);
         // One window pixel in the mesh's own units: how far its fringes reach at this placement.
         float scale = m.ScaleFactor, fringe = scale > 0f ? buf.pixel / scale : 0f;
-        var clear = new Color(color.r, color.g, color.b, 0);
         // The placement in locals: read through the reference, it would be reloaded after every vertex store.
         float m11 = m.m11, m12 = m.m12, m21 = m.m21, m22 = m.m22, tx = m.tx, ty = m.ty;
-        for (int i = 0; i < src.Length; i++)
+        var solid = mesh.solid;
+        var inside = dst[..solid.Length];
+        for (int i = 0; i < inside.Length; i++)
         {
-            ref readonly var q = ref src[i];
-            float px = q.at.X + q.fringe.X * fringe, py = q.at.Y + q.fringe.Y * fringe;
-            ref var v = ref dst[i];
+            var p = solid[i];
+            ref var v = ref inside[i];
+            v.x = m11 * p.X + m21 * p.Y + tx;
+            v.y = m12 * p.X + m22 * p.Y + ty;
+            v.color = color;
+        }
+        var clear = new Color(color.r, color.g, color.b, 0);
+        var edge = mesh.edge;
+        var outward = mesh.outward;
+        var outside = dst[solid.Length..];
+        for (int i = 0; i < outside.Length; i++)
+        {
+            var e = edge[i];
+            var o = outward[i];
+            float px = e.X + o.X * fringe, py = e.Y + o.Y * fringe;
+            ref var v = ref outside[i];
             v.x = m11 * px + m21 * py + tx;
             v.y = m12 * px + m22 * py + ty;
-            v.color = q.clear ? clear : color;
+            v.color = clear;
         }
         IndexCopy.Offset(mesh.indices, indices, (ushort)first);
     }
@@ -185,7 +199,7 @@ public sealed class FigureRenderer : Renderer, ITrailSource
                 indices.Add(tri[0]); indices.Add(tri[1]); indices.Add(tri[2]);
             }
         }
-        return new PartMesh(points.ToArray(), indices.ToArray());
+        return new PartMesh(points, indices.ToArray());
     }
 
     /// <summary>Paints an attachment's outline (the shape grown by the outline width) or the shape itself, in white.</summary>
