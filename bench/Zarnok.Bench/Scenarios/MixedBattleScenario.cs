@@ -50,6 +50,7 @@ public sealed class MixedBattleScenario : IScenario
         foreach (var kind in Kinds)
             if (kind != CreepID.C1) root.AddMoreObjectPooling(Enum.Parse<EffectEnum>(kind.ToString()), EffectType.WaveEnemy, EachKind + 1);
         foreach (var missile in Missiles) root.AddMoreObjectPooling(missile, EffectType.WaveEnemy, 6);
+        BattleScenario.PoolSparks(root);
         if (!host.StepUntil(() => root.objPools.TryGetValue("E8", out var q) && q.Count > EachKind, 600))
             throw new InvalidOperationException("the kinds' pools were not made");
 
