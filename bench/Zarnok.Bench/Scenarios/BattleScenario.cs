@@ -22,25 +22,28 @@ public sealed class BattleScenario : IScenario
 
     public string Name => spells == null ? "battle" : "battle-spells";
     /// <summary>
-    /// Long enough for the damage-popup pool and the world's vertex buffer to grow to what thirty
-    /// grunts on an unkillable fighter keep alive (about a minute of this brawl); each growth is a
-    /// one-off, not a per-frame cost. The hit-spark pools are sized up front (see <see cref="PoolSparks"/>).
+    /// Long enough for the world's vertex buffer and the physics contact pool to grow to what
+    /// thirty grunts on an unkillable fighter keep alive (about a minute of this brawl); each
+    /// growth is a one-off, not a per-frame cost. The hit effects' pools are sized up front (see
+    /// <see cref="PoolHitEffects"/>).
     /// </summary>
     public int WarmupFrames => 4800;
 
-    /// <summary>Spark copies added to each hit-spark pool before measuring.</summary>
-    public const int ExtraSparks = 24;
+    /// <summary>Copies added to each hit-spark pool and to the damage numbers' pool before measuring.</summary>
+    public const int ExtraSparks = 24, ExtraPopups = 64;
 
     /// <summary>
     /// A pool grows by one copy when its head is still in use, so under thirty attackers the
-    /// spark pools kept finding a new most-at-once and made a copy every few seconds even after
-    /// minutes of warm-up. Sized up front, as the grunts' pool is, they make none while measured.
+    /// spark and damage-number pools kept finding a new most-at-once and made a copy every few
+    /// seconds even after minutes of warm-up. Sized up front, as the grunts' pool is, they make
+    /// none while measured.
     /// </summary>
-    internal static void PoolSparks(ObjectPooling root)
+    internal static void PoolHitEffects(ObjectPooling root)
     {
         root.AddMoreObjectPooling(EffectEnum.HitAtkEnemy, EffectType.WaveEnemy, ExtraSparks);
         for (var spark = EffectEnum.EffectHit1; spark <= EffectEnum.EffectHit5; spark++)
             root.AddMoreObjectPooling(spark, EffectType.WaveEnemy, ExtraSparks);
+        root.AddMoreObjectPooling(EffectEnum.DmgPopup, EffectType.WaveEnemy, ExtraPopups);
     }
 
     public void Build(HeadlessHost host)
@@ -55,7 +58,7 @@ public sealed class BattleScenario : IScenario
         // Handing out a pooled grunt takes over the head of the queue when it is still in use, so
         // the pool needs a copy for every grunt on the field, or placing the last ones sends the first back.
         root.AddMoreObjectPooling(EffectEnum.C1, EffectType.WaveEnemy, Enemies + 1);
-        PoolSparks(root);
+        PoolHitEffects(root);
         if (!host.StepUntil(() => root.objPools.TryGetValue("C1", out var q) && q.Count > Enemies, 600))
             throw new InvalidOperationException("the grunts' pool was not made");
         var random = GameRandom.Of(host.engine);

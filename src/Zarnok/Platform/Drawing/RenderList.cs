@@ -87,6 +87,9 @@ public sealed class DrawBuffer
     /// </summary>
     internal bool recordFringe;
 
+    /// <summary>Records the way out of vertex <paramref name="vertex"/> (counted over the whole buffer) while recording fringes.</summary>
+    internal void RecordFringe(int vertex, Vector2 way) => fringeOffsets[vertex] = way;
+
     /// <summary>The recorded fringe direction of each vertex (zero for vertices not on a fringe's outside).</summary>
     internal ReadOnlySpan<Vector2> FringeOffsets => fringeOffsets.AsSpan(0, recordFringe ? vertexCount : 0);
 
