@@ -410,8 +410,19 @@ public sealed partial class GameManager
         SoundManager.THIS?.PlaySoundBG(music, true);
     }
 
-    /// <summary>The sword skill button: the press goes to the fighter's sword skill, which arrives with the skills.</summary>
-    public void ClickSwordSkill() { }
+    /// <summary>
+    /// The sword skill button (and its key and pad button): usable only with a full gauge; the
+    /// press goes to the fighter. <see cref="numberSwordSkill"/> counts the presses it took.
+    /// </summary>
+    public void ClickSwordSkill()
+    {
+        var fighter = PlayerController.THIS;
+        if (fighter == null || isRunOver || fighter.currentEnergy < 1f) return;
+        if (fighter.ClickSkill()) numberSwordSkill++;
+    }
+
+    /// <summary>Sword skills fired in this run.</summary>
+    public int numberSwordSkill;
 
     /// <summary>Authored switch: every enemy takes the level's first record.</summary>
     public bool isTestingGame;
