@@ -211,7 +211,7 @@ public sealed partial class PlayerController
     {
         var sword = ObjectPooling.THIS?.GetPooledObject(nameof(EffectEnum.EffectSword4));
         if (sword == null) return;
-        var from = SpawnPoint(trnSwordSpawn);
+        var from = AnchorPoint("trnSwordSpawn", trnSwordSpawn);
         Vector3 to;
         float seconds;
         if (PickThrowTarget() is { } target)
@@ -252,8 +252,24 @@ public sealed partial class PlayerController
         ShowSpell(nameof(EffectEnum.EffectSword4), new Vector3(p.X, p.Y, p.Y));
     }
 
-    /// <summary>Where the skill effects appear: in front of the fighter, on its floor line.</summary>
-    private Vector3 SkillPoint() => SpawnPoint(new Vector2(trnSkill.X, 0f));
+    /// <summary>Where the skill effects appear: under the figure's <c>trnSkill</c> point (in front of the chest), on the floor line.</summary>
+    private Vector3 SkillPoint()
+    {
+        var at = AnchorPoint("trnSkill", trnSkill);
+        var p = transform.position;
+        return new Vector3(at.X, p.Y, p.Y);
+    }
+
+    /// <summary>A skill anchor of the figure in the world (z = the feet's y); the offset, mirrored with the facing, on a figure without it.</summary>
+    private Vector3 AnchorPoint(string bone, Vector2 fallback)
+    {
+        if (figure != null && figure.hasData && figure.FindBone(bone) is var b and >= 0)
+        {
+            var w = figure.BoneWorldPosition(b);
+            return new Vector3(w.X, w.Y, transform.position.Y);
+        }
+        return SpawnPoint(fallback);
+    }
 
     // ---- Hits of the skill effects ----
 
