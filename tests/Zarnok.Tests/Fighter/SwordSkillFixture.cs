@@ -41,9 +41,8 @@ internal sealed class SwordSkillFixture : IDisposable
         var root = RootFixture.Root(host, tables);
 
         manager = new GameObject("GameManager").AddComponent<GameManager>();
-        cutIn = new GameObject("SkillScene").AddComponent<SkillScene>();
-        manager.skillScene = cutIn;
         var canvas = Ui.Canvas(engine.Scenes.activeScene, "BattleCanvas");
+        cutIn = manager.skillScene = SkillScene.Create(canvas.root);
         controls = FighterControls.Create(canvas.root);
 
         foreach (var tag in Pooled)
