@@ -81,10 +81,10 @@ public sealed class SkillScene : Behaviour
 /// </summary>
 public sealed class SkillCutInView : Graphic
 {
-    /// <summary>The portrait pose: the fighter's cut-in clip, or a frame of its finishing swing on figures without one.</summary>
-    public const string PortraitClip = "cutIn", FallbackClip = "attack6";
-    /// <summary>Where in the finishing swing the fallback holds: the sword drawn back, ready to strike.</summary>
-    public const float FallbackTime = 0.22f;
+    /// <summary>The portrait pose: the fighter's cut-in clip, or its guard stance (sword raised before it) on figures without one.</summary>
+    public const string PortraitClip = "cutIn", FallbackClip = "idle";
+    /// <summary>Where in the guard stance the fallback holds.</summary>
+    public const float FallbackTime = 0f;
 
     public CutInStyle style = SkillCutInPictures.StyleOf(1);
     public SkeletalFigure? figure;
@@ -127,8 +127,7 @@ public sealed class SkillCutInView : Graphic
         style = SkillCutInPictures.StyleOf(skin);
         if (nameLabel != null)
         {
-            nameLabel.color = style.streak;
-            nameLabel.outlineColor = style.bandDeep.Shade(-0.6f);
+            nameLabel.outlineColor = style.bandDeep.Shade(-0.5f);
             nameLabel.GetComponent<LocalizedLabel>()!.term = style.nameTerm;
         }
         var f = figure;
@@ -161,10 +160,12 @@ public sealed class SkillCutInView : Graphic
         if (nameLabel == null) return;
         var r = rectTransform.rect;
         var (centre, alpha) = SkillCutInPictures.NamePlace(r, time);
-        nameLabel.fontSize = MathF.Max(12f, r.height * 0.085f);
+        nameLabel.fontSize = MathF.Max(12f, r.height * 0.1f);
         nameLabel.rectTransform.sizeDelta = new Vector2(r.width * 0.7f, r.height * 0.14f);
         nameLabel.rectTransform.anchoredPosition = new Vector2(centre.X - r.x, centre.Y - r.y);
-        nameLabel.color = style.streak.WithAlpha(alpha);
+        nameLabel.color = Color.White.WithAlpha(alpha);
+        nameLabel.outlineWidth = MathF.Max(1f, r.height * 0.005f);
+        nameLabel.shadowOffset = new Vector2(1f, 1f) * r.height * 0.006f;
         nameLabel.shadowColor = new Color(0, 0, 0, (byte)(160 * alpha));
     }
 
