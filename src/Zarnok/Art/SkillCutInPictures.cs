@@ -296,13 +296,20 @@ public static class SkillCutInPictures
                     Painter.FillConvex(buf, m, q, s.streak.WithAlpha(0.9f * presence));
                     Painter.FillRect(buf, m, q[2].X - wd * 1.3f, q[2].Y - wd * 0.3f, wd * 2.6f, wd * 0.6f, s.edge.WithAlpha(presence));
                 }
-                if (MathF.Sin(t * 47f) > 0.2f && band.open > 0f)
+                // Two bolts striking down on the band, each flickering on its own beat.
+                Span<Vector2> bolt = stackalloc Vector2[8];
+                for (int b = 0; b < 2; b++)
                 {
-                    Span<Vector2> bolt = stackalloc Vector2[7];
-                    float x0 = r.x + r.width * 0.82f;
+                    if (MathF.Sin(t * (41f + 13f * b) + b * 2f) < -0.1f || band.open <= 0f) continue;
+                    float x0 = r.x + r.width * (b == 0 ? 0.84f : 0.58f), bottom = band.CentreY(x0) - r.y;
                     for (int i = 0; i < bolt.Length; i++)
-                        bolt[i] = new Vector2(x0 + (i % 2 == 0 ? -1f : 1f) * r.width * 0.025f + i * r.width * -0.012f, r.y + r.height * (i / 6f));
-                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.008f + 1f, s.glow.WithAlpha(0.9f * presence), closed: false);
+                    {
+                        float k = i / (bolt.Length - 1f);
+                        float jag = (i % 2 == 0 ? -1f : 1f) * r.width * (0.015f + 0.02f * Hash(i + b * 8, 44));
+                        bolt[i] = new Vector2(x0 + jag - k * r.width * 0.05f, r.y + bottom * k);
+                    }
+                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.03f + 2f, s.glow.WithAlpha(0.35f * presence), closed: false);
+                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.01f + 1f, Color.White.WithAlpha(presence), closed: false);
                 }
                 break;
             }
