@@ -16,8 +16,6 @@ namespace Zarnok.Battle;
 public sealed class SkillScene : Behaviour
 {
     public const float ShowSeconds = 1f;
-    /// <summary>The one clip a cut-in plays: the fighter sweeping in with the sword's band, streaks and flashes.</summary>
-    public const string StartClip = "Start";
 
     /// <summary>The loaded cut-in, 1..6.</summary>
     public int skin { get; private set; } = 1;
@@ -46,10 +44,13 @@ public sealed class SkillScene : Behaviour
     public void LoadSkeleton(int skin)
     {
         this.skin = skin is >= 1 and <= 6 ? skin : 1;
-        skeleton?.Load(this.skin);
+        skeleton?.Load(dataSkeletonSkillScene[this.skin]!);
     }
 
-    /// <summary>Plays the cut-in's "Start" once from its beginning; it hides itself after <see cref="ShowSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Plays the cut-in's "Start" once from its beginning (the band sweeping in, the fighter, the
+    /// name, the flashes); it hides itself after <see cref="ShowSeconds"/> of real time.
+    /// </summary>
     public void Show()
     {
         if (skeleton == null) return;
@@ -117,14 +118,14 @@ public sealed class SkillCutInView : Graphic
         label.rectTransform.Anchor(new Vector2(0f, 0f), new Vector2(1200f, 120f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         view.nameLabel = label;
         label.gameObject.AddComponent<LocalizedLabel>().term = view.style.nameTerm;
-        view.Load(1);
+        view.Load(view.style);
         return view;
     }
 
-    /// <summary>Shows sword <paramref name="skin"/>'s cut-in: its style, the fighter in that sword's skin, the skill's name.</summary>
-    public void Load(int skin)
+    /// <summary>Shows the cut-in of <paramref name="cutIn"/>'s sword: its look, the fighter in that sword's skin, the skill's name.</summary>
+    public void Load(CutInStyle cutIn)
     {
-        style = SkillCutInPictures.StyleOf(skin);
+        style = cutIn;
         if (nameLabel != null)
         {
             nameLabel.outlineColor = style.bandDeep.Shade(-0.5f);

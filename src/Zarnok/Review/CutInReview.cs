@@ -87,7 +87,7 @@ public static class CutInReview
     {
         var cell = Cell(root, "CutIn" + skin, at, size);
         var view = SkillCutInView.Create(cell, "View");
-        view.Load(skin);
+        view.Load(SkillCutInPictures.StyleOf(skin));
         view.Pose(moment);
     }
 
