@@ -35,6 +35,7 @@ public static class GameScenes
         Add(AdReview.NoInternetScene, scene => AdReview.Build(scene, AdReview.Mode.NoInternet));
         Add(FighterReview.SceneName, FighterReview.Build);
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
+        Add(FighterSkillsReview.SceneName, FighterSkillsReview.Build);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(BossGallery.SceneName, BossGallery.Build);
