@@ -24,6 +24,7 @@ public sealed class BattleScene : Behaviour
     public BattleHud? hud;
     public FighterControls? controls;
     public SettingControllerGame? pausePopup;
+    public StoryConversation? story;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -65,6 +66,7 @@ public sealed class BattleScene : Behaviour
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        story = StoryConversation.Create(root, manager);
         Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);
