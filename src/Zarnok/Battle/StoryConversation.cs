@@ -236,9 +236,14 @@ public sealed class StoryConversation : Behaviour
         boss?.StopTyping();
         player?.ShowSpeakingMark(false);
         boss?.ShowSpeakingMark(false);
-        boss?.SlideOff(CloseSeconds, () => boss.ClearText());
-        if (player != null) player.SlideOff(CloseSeconds, HandBack);
-        else HandBack();
+        // A list that told nothing (an empty one) hands over at once: there is nothing to slide away.
+        if (player == null || boss == null || (player.isOff && boss.isOff))
+        {
+            HandBack();
+            return;
+        }
+        boss.SlideOff(CloseSeconds, () => boss.ClearText());
+        player.SlideOff(CloseSeconds, HandBack);
     }
 
     private void HandBack()

@@ -71,7 +71,7 @@ public sealed class SpeechPanel : Behaviour
         plate.borderColor = UiTheme.Gold;
         plate.raycastTarget = false;
         var plateAt = portraitOnRight ? new Vector2(1f, 0f) : new Vector2(0f, 0f);
-        plate.rectTransform.Anchor(plateAt, new Vector2(360f, 64f), new Vector2(side * (PortraitSize.X + 30f), -40f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
+        plate.rectTransform.Anchor(plateAt, new Vector2(NamePlateWidth, 64f), new Vector2(side * (PortraitSize.X + 30f), -40f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
         nameText = Ui.Label(plate.rectTransform, "Name", "", 36f, TextAlign.Center);
         nameText.color = UiTheme.GoldBright;
         nameText.outlineWidth = 2f;
@@ -79,8 +79,10 @@ public sealed class SpeechPanel : Behaviour
         nameText.verticalAlignment = VerticalAlign.Middle;
         nameText.rectTransform.Stretch(10, 0, 10, 0);
 
-        var mark = Ui.Element(slide, "SpeakingMark");
-        mark.Anchor(plateAt, new Vector2(90f, 30f), new Vector2(side * (PortraitSize.X + 30f + 360f + 16f), -24f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
+        // The speaking mark rides on the plate's outer end, so a long name pushes it along.
+        var markAt = portraitOnRight ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
+        var mark = Ui.Element(plate.rectTransform, "SpeakingMark");
+        mark.Anchor(markAt, new Vector2(90f, 30f), new Vector2(side * 16f, 0f), new Vector2(portraitOnRight ? 1f : 0f, 0.5f));
         dots = new RectTransform[3];
         for (int i = 0; i < 3; i++)
         {
@@ -159,6 +161,9 @@ public sealed class SpeechPanel : Behaviour
     /// <summary>Slides the panel out over <paramref name="seconds"/>, then runs <paramref name="gone"/>.</summary>
     public void SlideOff(float seconds, Action? gone) => SlideTo(posOff, seconds, gone);
 
+    /// <summary>The panel stands at its hidden place (and is not on its way in).</summary>
+    public bool isOff => slide != null && !slideTween.IsActive && Vector2.Distance(slide.anchoredPosition, ToCanvas(posOff)) < 0.5f;
+
     /// <summary>The panel stands at its shown place.</summary>
     public bool isOn => slide != null && Vector2.Distance(slide.anchoredPosition, ToCanvas(posOn)) < 0.5f;
 
@@ -179,10 +184,16 @@ public sealed class SpeechPanel : Behaviour
 
     // ---- telling ----
 
+    /// <summary>Sets the speaker's name; the plate grows to fit a long one.</summary>
     public void SetName(string name)
     {
-        if (nameText != null) nameText.text = name;
+        if (nameText == null) return;
+        nameText.text = name;
+        var plate = nameText.rectTransform.parentRectTransform;
+        if (plate != null) plate.sizeDelta = new Vector2(MathF.Max(NamePlateWidth, nameText.preferredSize.X + 48f), plate.sizeDelta.Y);
     }
+
+    private const float NamePlateWidth = 360f;
 
     /// <summary>Clears the line (and stops any typing without its end).</summary>
     public void ClearText()
