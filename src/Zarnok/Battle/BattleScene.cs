@@ -82,7 +82,10 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
-        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+        var review = Meta.HomeStartPanel.Of(gameObject.engine).name;
+        if (review == "pause") StartRoutine(IEPauseForReview());
+        else if (review is Review.StoryConversationReview.Boss or Review.StoryConversationReview.End && manager != null)
+            StartRoutine(Review.StoryConversationReview.Run(manager, review));
     }
 
     /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>

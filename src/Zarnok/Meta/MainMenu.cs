@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "story-boss", "story-end", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -469,6 +469,8 @@ public sealed class MainMenu : Behaviour
                 return true;
             // The battle's pause popup, with --level: the battle pauses once the fight is on.
             case "pause": return true;
+            // The battle's boss or end conversation, with --level (see StoryConversationReview).
+            case "story-boss": case "story-end": return true;
             case "money": m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false); return true;
             case "nointernet": popupNoInternet?.OpenPanel(); return true;
             case "noads": ShowNoAdvertisement(); return true;

@@ -50,6 +50,7 @@ public static class GameScenes
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(DashSpellReview.SceneName, DashSpellReview.Build);
+        Add(PortraitReview.SceneName, PortraitReview.Build);
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
