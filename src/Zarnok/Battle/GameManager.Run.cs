@@ -64,7 +64,7 @@ public sealed partial class GameManager
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        if (StoryConversation.THIS is { isShowConversation: true }) StartRoutine(IEConversationStart());
+        if (StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
         else StartRoutine(IENormalStart());
         stageChanged?.Invoke();
     }

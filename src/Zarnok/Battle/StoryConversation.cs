@@ -84,9 +84,8 @@ public sealed class StoryConversation : Behaviour
         stepConversation = StepConversation.Start;
         int level = ObjectPooling.THIS?.levelStory ?? 0;
         isShowConversation = !Prefs.HasKey(PrefKeys.StoryConversation(level));
+        TakeLists();
     }
-
-    protected override void Start() => TakeLists();
 
     protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
@@ -102,6 +101,9 @@ public sealed class StoryConversation : Behaviour
         maxCountBoss = elementStory.listConversationBoss.Count;
         maxCountEnd = elementStory.listConversationEnd.Count;
     }
+
+    /// <summary>The level opens with lines to tell; an empty start list leaves the start to the normal routine at once.</summary>
+    public bool hasStartLines => isShowConversation && maxCountStart > 0;
 
     /// <summary>A list is being told (the layer is up and not closing).</summary>
     public bool isOpen => group != null && group.isShown && !isClosing;

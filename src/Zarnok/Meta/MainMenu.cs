@@ -33,7 +33,7 @@ public sealed class MainMenu : Behaviour
     public HeroController? heroController;
     public CraftController? craftController;
     public PopupEquipInfor? popupEquipInfor;
-    public StoryMapController? storyController;
+    public StoryPanelController? storyController;
     public TalentController? talentController;
     public ShopUIController? shopController;
     public SummonController? summonController;
@@ -97,7 +97,7 @@ public sealed class MainMenu : Behaviour
 
         var panels = Ui.Element(root, "Panels").Stretch();
         heroController = HomeUi.Screen<HeroController>(panels, "Hero");
-        storyController = HomeUi.Screen<StoryMapController>(panels, "Story");
+        storyController = HomeUi.Screen<StoryPanelController>(panels, "Story");
         talentController = HomeUi.Screen<TalentController>(panels, "Talent");
         summonController = HomeUi.Screen<SummonController>(panels, "Summon");
         shopController = HomeUi.Screen<ShopUIController>(panels, "Shop");
@@ -399,7 +399,7 @@ public sealed class MainMenu : Behaviour
     private void RefreshStoryButton()
     {
         if (storySubtitle == null) return;
-        int level = StoryMapController.NewestOpenLevel();
+        int level = StoryPanelController.NewestOpenLevel();
         storySubtitle.Term().SetParameter("value", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -212,10 +212,10 @@ public class StoryConversationTests
     {
         using var f = new EnemyFixture(true, KingLevel);
         var (gm, story) = Layer(f.host);
-        // The conversation routine's second, then the normal start's: the empty list itself takes no time.
-        Assert.True(f.host.StepUntil(() => story.stepConversation == StepConversation.Boss, 61 + 2), "the empty start list did not hand over");
-        Assert.True(f.host.StepUntil(() => gm.isWaveReleased, 61 + 2));
-        Assert.Equal(StepConversation.Boss, story.stepConversation);
+        // The normal start's second, and no conversation before it.
+        Assert.True(f.host.StepUntil(() => story.isOpen || gm.isWaveReleased, 61 + 2), "the empty start list did not hand over");
+        Assert.False(story.isOpen);
+        Assert.True(gm.isWaveReleased);
         var roster = BossRoster.Of(f.host.engine);
         Assert.True(f.host.StepUntil(() => roster.Current != null, 60));
         var king = (B1)roster.Current!;
