@@ -64,7 +64,7 @@ public sealed partial class GameManager
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        if (StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
+        if (isTutorialComplete && StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
         else StartRoutine(IENormalStart());
         stageChanged?.Invoke();
     }
@@ -271,7 +271,7 @@ public sealed partial class GameManager
     {
         SetFighterImmune(true);
         // The end conversation's close shows the result (EndConversation).
-        if (StoryConversation.THIS is { isShowConversation: true } story) story.CheckStartConversation(StepConversation.End);
+        if (isTutorialComplete && StoryConversation.THIS is { isShowConversation: true } story) story.CheckStartConversation(StepConversation.End);
         else ShowCollectionEnd(true, ResultDelay);
     }
 

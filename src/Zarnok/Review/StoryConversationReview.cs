@@ -33,11 +33,18 @@ public static class StoryConversationReview
         manager.wave = which == Boss ? BossWave(phase) : phase.listWaveElement.Count - 1;
         if (which != End) yield break;
         while (!manager.isWaveReleased) yield return null;
-        yield return null;
+        // Enemies that are still entering cannot be hurt yet: strike every frame until the level is won.
         var found = new Collider2D?[64];
-        int n = Physics2D.OverlapCircleNonAlloc(Vector2.Zero, 200f, found, Layers.MaskOf(Layers.Enemy));
-        for (int i = 0; i < n; i++)
-            if (found[i]?.GetComponentInParent<BaseEnemy>() is { isDead: false } enemy) enemy.GetHit(0, 1_000_000_000, false, false);
+        while (!story.isOpen && !manager.isRunOver)
+        {
+            int n = Physics2D.OverlapCircleNonAlloc(Vector2.Zero, 200f, found, Layers.MaskOf(Layers.Enemy));
+            for (int i = 0; i < n; i++)
+            {
+                if (found[i]?.GetComponentInParent<BaseEnemy>() is { isDead: false } enemy) enemy.GetHit(0, 1_000_000_000, false, false);
+                found[i] = null;
+            }
+            yield return null;
+        }
     }
 
     private static int BossWave(PhaseElement phase)
