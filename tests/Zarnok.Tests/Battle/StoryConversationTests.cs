@@ -115,6 +115,30 @@ public class StoryConversationTests
         Time.timeScale = 1f;
     }
 
+    [Fact]
+    public void The_attack_key_tells_the_next_line_once_the_line_is_typed()
+    {
+        using var host = new HeadlessHost();
+        var (_, story) = Battle(host, Lists(start: 2, boss: 0, end: 0));
+        story.CheckStartConversation(StepConversation.Start);
+        host.StepSeconds(0.3);
+        Press(host, Key.J);                 // during the typing: nothing
+        Assert.True(story.playerPanel!.isTyping);
+        Assert.Equal(0, story.countStart);
+        Assert.True(host.StepUntil(() => story.shownNextArrow != null, 60));
+        Press(host, Key.J);
+        host.StepSeconds(0.2);
+        Assert.Equal(Texts.Translate("Story0_Start1"), story.playerPanel.typing.text);
+    }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.script.Hold(key);
+        host.Step();
+        host.script.Hold(key, false);
+        host.Step();
+    }
+
     [Theory]
     [InlineData(0.05)]   // while the panel slides in
     [InlineData(0.3)]    // while the first line is typed
