@@ -63,7 +63,8 @@ public sealed class SpeechPanel : Behaviour
         box = frame.rectTransform;
 
         float side = portraitOnRight ? -1f : 1f;
-        float textLeft = portraitOnRight ? 48f : PortraitSize.X + 40f, textRight = portraitOnRight ? PortraitSize.X + 40f : 48f;
+        // The text keeps clear of the portrait at one end and of the next-arrow at the other.
+        float textLeft = portraitOnRight ? 48f + 70f : PortraitSize.X + 40f, textRight = portraitOnRight ? PortraitSize.X + 40f : 48f + 70f;
 
         var plate = Ui.Image(slide, "NamePlate", new Color(120, 34, 30), 16f);
         plate.gradientBottom = new Color(70, 18, 18);
@@ -98,7 +99,7 @@ public sealed class SpeechPanel : Behaviour
         lineText.verticalAlignment = VerticalAlign.Top;
         lineText.wrap = true;
         lineText.outlineWidth = 1.5f;
-        lineText.rectTransform.Stretch(textLeft, 44f, textRight + 70f, 30f);
+        lineText.rectTransform.Stretch(textLeft, 44f, textRight, 30f);
 
         nextArrow = Ui.Button(box, "Next", "", onNext, new Color(60, 130, 70));
         var arrowAt = portraitOnRight ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
