@@ -16,7 +16,7 @@ public sealed class SpeechPanel : Behaviour
 {
     /// <summary>Seconds the panel takes to slide in.</summary>
     public const float SlideInSeconds = 0.1f;
-    public static readonly Vector2 BoxSize = new(1400f, 270f), PortraitSize = new(300f, 300f);
+    public static readonly Vector2 BoxSize = new(1360f, 270f), PortraitSize = new(300f, 300f);
 
     /// <summary>Hidden and shown offsets of the panel (y up: the hidden place is below the screen's edge).</summary>
     public Vector3 posOff = new(0f, -400f, 0f), posOn = Vector3.Zero;
