@@ -63,7 +63,9 @@ public sealed class StoryConversation : Behaviour
         var speechRoot = Ui.Element(root, "Speech").Stretch();
         speech = speechRoot.gameObject.AddComponent<CanvasGroup>();
         playerPanel = SpeechPanel.Create(speechRoot, "PlayerPanel", onRight: false, NextConversationStart);
-        playerPortrait = playerPanel.AddPortrait("PlayerPortrait", SpeakerFigures.Player, new Color(70, 110, 170));
+        // The fighter's portrait carries the sword the fighter wears.
+        string swordSkin = "Sword" + PlayerController.SkinOf(ObjectPooling.THIS?.equippedData).ToString(CultureInfo.InvariantCulture);
+        playerPortrait = playerPanel.AddPortrait("PlayerPortrait", SpeakerFigures.Player, new Color(70, 110, 170), swordSkin);
         npcPortrait = playerPanel.AddPortrait("NpcPortrait", SpeakerFigures.Companion, new Color(70, 140, 100));
         bossPanel = SpeechPanel.Create(speechRoot, "BossPanel", onRight: true, NextConversationStart);
         if (SpeakerFigures.EnemyOf(gm.storyData) is { } foe) bossPortrait = bossPanel.AddPortrait("BossPortrait", foe, new Color(150, 50, 56));

@@ -25,10 +25,11 @@ public sealed class FigurePortrait : Behaviour
 
     /// <summary>
     /// A portrait of <paramref name="path"/> in a <paramref name="size"/> window under
-    /// <paramref name="parent"/>; <paramref name="faceLeft"/> mirrors the figure so it looks left.
-    /// A figure that cannot be read leaves the window empty and reports the content error.
+    /// <paramref name="parent"/>, in <paramref name="skin"/> when given; <paramref name="faceLeft"/>
+    /// mirrors the figure so it looks left. A figure that cannot be read leaves the window empty
+    /// and reports the content error.
     /// </summary>
-    public static FigurePortrait Create(RectTransform parent, string name, string path, Vector2 size, Color backdrop, bool faceLeft = false)
+    public static FigurePortrait Create(RectTransform parent, string name, string path, Vector2 size, Color backdrop, bool faceLeft = false, string? skin = null)
     {
         var frame = Ui.Image(parent, name, backdrop, 22f);
         frame.gradientBottom = backdrop.Shade(-0.5f);
@@ -42,13 +43,13 @@ public sealed class FigurePortrait : Behaviour
         portrait.figurePath = path;
         try
         {
-            portrait.Frame(FigureLoader.Load(path), size, faceLeft);
+            portrait.Frame(FigureLoader.Load(path), size, faceLeft, skin);
         }
         catch (ContentException e) { e.error.Report(); }
         return portrait;
     }
 
-    private void Frame(FigureData data, Vector2 size, bool faceLeft)
+    private void Frame(FigureData data, Vector2 size, bool faceLeft, string? skin)
     {
         var holder = Ui.Element(window!, "Figure");
         holder.anchorMin = holder.anchorMax = new Vector2(0.5f, 0f);
@@ -57,7 +58,7 @@ public sealed class FigurePortrait : Behaviour
         // The figure's origin goes where the head's middle lands on the window's centre line, HeadFromTop down.
         holder.anchoredPosition = new Vector2((faceLeft ? head.X : -head.X) * unit, size.Y * HeadFromTop + head.Y * unit);
         if (faceLeft) holder.transform.localScale = new Vector2(-1f, 1f);
-        var graphic = FigureGraphic.AddTo(holder, data, unitSize: unit);
+        var graphic = FigureGraphic.AddTo(holder, data, skin != null && data.FindSkin(skin) != null ? skin : null, unit);
         figure = graphic.figure;
         var idle = data.FindClip("idle") != null ? "idle" : data.FindClip("Idle") != null ? "Idle" : null;
         if (idle != null) figure!.SetAnimation(0, idle, true);

@@ -114,10 +114,10 @@ public sealed class SpeechPanel : Behaviour
         .Polygon(new Color(20, 16, 24), new Vector2(0.14f, 0.06f), new Vector2(0.96f, 0.5f), new Vector2(0.14f, 0.94f))
         .Polygon(UiTheme.GoldBright, new Vector2(0.26f, 0.22f), new Vector2(0.78f, 0.5f), new Vector2(0.26f, 0.78f));
 
-    /// <summary>Adds a portrait of the figure at <paramref name="figurePath"/> at the panel's portrait end, hidden.</summary>
-    public FigurePortrait AddPortrait(string name, string figurePath, Color backdrop)
+    /// <summary>Adds a portrait of the figure at <paramref name="figurePath"/> (in <paramref name="skin"/> when given) at the panel's portrait end, hidden.</summary>
+    public FigurePortrait AddPortrait(string name, string figurePath, Color backdrop, string? skin = null)
     {
-        var p = FigurePortrait.Create(slide!, name, figurePath, PortraitSize, backdrop, faceLeft: portraitOnRight);
+        var p = FigurePortrait.Create(slide!, name, figurePath, PortraitSize, backdrop, faceLeft: portraitOnRight, skin: skin);
         var rt = p.window!;
         var at = portraitOnRight ? new Vector2(1f, 1f) : new Vector2(0f, 1f);
         rt.Anchor(at, PortraitSize, new Vector2(portraitOnRight ? 20f : -20f, 0f), at);
