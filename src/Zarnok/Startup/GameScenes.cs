@@ -51,6 +51,7 @@ public static class GameScenes
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(DashSpellReview.SceneName, DashSpellReview.Build);
+        Add(PortraitReview.SceneName, PortraitReview.Build);
         Add(CutInReview.SceneName, CutInReview.Build);
         Add(CutInReview.SkillOneSceneName, CutInReview.BuildSkillOne);
         for (int skin = 1; skin <= 6; skin++)
