@@ -24,6 +24,7 @@ public sealed class BattleScene : Behaviour
     public BattleHud? hud;
     public FighterControls? controls;
     public SettingControllerGame? pausePopup;
+    public StoryConversation? story;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -55,16 +56,20 @@ public sealed class BattleScene : Behaviour
 
         var canvas = Ui.Canvas(scene, "BattleCanvas");
         var root = canvas.root;
+        // The first sword's slash covers the fight but not the screen's gauges.
+        manager.objEffect1 = SkillOnePicture.Create(root).gameObject;
         hud = BattleHud.Create(root, manager, OpenPause);
         manager.hud = hud;
         SpellBar.Create(root, manager);
         controls = FighterControls.Create(root);
         controls.pilot = pilot ?? PilotFor(gameObject.engine);
         SelectSkillController.Create(root);
+        manager.skillScene = SkillScene.Create(root);
         var blocker = Ui.Image(root, "LockAllInteract", new Color(0, 0, 0, 0));
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        story = StoryConversation.Create(root, manager);
         Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);
@@ -80,7 +85,10 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
-        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+        var review = Meta.HomeStartPanel.Of(gameObject.engine).name;
+        if (review == "pause") StartRoutine(IEPauseForReview());
+        else if (review is Review.StoryConversationReview.Boss or Review.StoryConversationReview.End && manager != null)
+            StartRoutine(Review.StoryConversationReview.Run(manager, review));
     }
 
     /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>
@@ -111,6 +119,9 @@ public sealed class BattleScene : Behaviour
             cameraFollower.SnapToTargets();
         }
         Templates.Release(load.template);
+        // The fighter has chosen its skin by its first frame; the cut-in follows it.
+        yield return null;
+        if (manager != null && fighter.GetComponent<PlayerController>() is { } controller) manager.LoadSkillScene(controller);
     }
 
     protected internal override void Update()
