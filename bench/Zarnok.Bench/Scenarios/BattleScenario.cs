@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarnok.Battle;
 using Zarnok.Data;
 using Zarnok.Enemies;
+using Zarnok.Fighter;
 using Zarnok.Platform;
 using Zarnok.Startup;
 
@@ -9,8 +10,8 @@ namespace Zarnok.Bench.Scenarios;
 
 /// <summary>
 /// Story level 1 of the real game with 30 grunts alive around the fighter, whom the autoplay bot
-/// keeps attacking: the battle's update, physics and render-list fill per frame. The grunts
-/// cannot die, so the crowd stays the same while it is measured.
+/// keeps attacking: the battle's update, physics and render-list fill per frame. Neither the
+/// grunts nor the fighter can die, so the crowd stays the same while it is measured.
 /// </summary>
 public sealed class BattleScenario : IScenario
 {
@@ -61,6 +62,9 @@ public sealed class BattleScenario : IScenario
         PoolHitEffects(root);
         if (!host.StepUntil(() => root.objPools.TryGetValue("C1", out var q) && q.Count > Enemies, 600))
             throw new InvalidOperationException("the grunts' pool was not made");
+        // The fighter cannot die either, so no fall and revive lands in the measured frames.
+        var fighter = PlayerController.THIS!;
+        fighter.maxHp = fighter.currentHp = 1e9f;
         var random = GameRandom.Of(host.engine);
         var placed = new List<BaseEnemy>();
         for (int frame = 0; frame < 600 && placed.Count < Enemies; frame++)

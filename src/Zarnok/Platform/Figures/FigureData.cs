@@ -17,6 +17,8 @@ public sealed class FigureData
     public readonly IReadOnlyList<Clip> clipList;
     /// <summary>Radius of the floor shadow under the root; 0 draws none.</summary>
     public readonly float shadowRadius;
+    /// <summary>True once every attachment of every skin has its meshes (made on the figure's first draw).</summary>
+    internal bool meshesBuilt;
     private readonly Dictionary<string, Clip> clips;
     private readonly Dictionary<string, int> boneIndex = new(StringComparer.Ordinal), slotIndex = new(StringComparer.Ordinal);
 
@@ -78,6 +80,13 @@ public sealed class Skin
 
     public void Add(int slot, Attachment attachment) => perSlot[slot][attachment.name] = attachment;
     public Attachment? Get(int slot, string attachmentName) => perSlot[slot].TryGetValue(attachmentName, out var a) ? a : null;
+
+    /// <summary>Every attachment of the skin, slot by slot.</summary>
+    internal IEnumerable<Attachment> All()
+    {
+        foreach (var slot in perSlot)
+            foreach (var a in slot.Values) yield return a;
+    }
 }
 
 public enum AttachmentKind : byte { Ellipse, Box, Polygon, Capsule, Arc }

@@ -76,6 +76,7 @@ public sealed class FigureRenderer : Renderer, ITrailSource
     private static void PaintSlots(DrawBuffer buf, in Affine2 m, SkeletalFigure f, float a, Color tint, Color? ghost)
     {
         var data = f.data;
+        if (!data.meshesBuilt) BuildMeshes(data);
         for (int i = 0; i < data.slots.Length; i++)
         {
             if (!f.SlotVisible(i)) continue;
@@ -149,6 +150,19 @@ public sealed class FigureRenderer : Renderer, ITrailSource
     }
 
     private static readonly DrawBuffer meshScratch = new(sortByDepth: false) { recordFringe = true };
+
+    /// <summary>
+    /// Makes the meshes of every attachment the figure can show, on its first draw: an attachment
+    /// a clip shows only now and then (a hit flash, a thrown weapon) would otherwise be
+    /// tessellated, and allocate, in the middle of a fight.
+    /// </summary>
+    private static void BuildMeshes(FigureData data)
+    {
+        foreach (var skin in data.skins.Values)
+            foreach (var at in skin.All())
+                if (at.shapeMesh == null) BuildMesh(at);
+        data.meshesBuilt = true;
+    }
 
     /// <summary>Tessellates an attachment in its own space (outline and shape apart), once.</summary>
     private static void BuildMesh(Attachment at)
