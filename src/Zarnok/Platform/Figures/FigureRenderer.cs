@@ -103,50 +103,59 @@ public sealed class FigureRenderer : Renderer, ITrailSource
         }
     }
 
-    /// <summary>Writes an attachment's cached triangles: outline, base tone, and the lit part for two-tone shapes.</summary>
+    /// <summary>Writes an attachment's cached triangles, as one mesh: outline, base tone, and the lit part for two-tone shapes.</summary>
     private static void Place(DrawBuffer buf, in Affine2 m, Attachment at, Color fill, Color shade, Color outline)
     {
         if (at.shapeMesh == null) BuildMesh(at);
+        var o = at.outlineMesh!;
         var s = at.shapeMesh!;
-        Write(buf, at.outlineMesh!, m, outline);
-        Write(buf, s, m, at.twoTone ? shade : fill);
-        if (at.twoTone) Write(buf, s, LitPlacement(m, at), fill);
+        int passes = at.twoTone ? 2 : 1;
+        int vertices = o.vertexCount + s.vertexCount * passes;
+        if (vertices == 0) return;
+        var dst = buf.Reserve(vertices, o.indices.Length + s.indices.Length * passes, out var indices, out int first);
+        float pixel = buf.pixel;
+        int v = 0, k = 0;
+        Write(o, m, outline, pixel, dst, indices, first, ref v, ref k);
+        Write(s, m, at.twoTone ? shade : fill, pixel, dst, indices, first, ref v, ref k);
+        if (at.twoTone) Write(s, LitPlacement(m, at), fill, pixel, dst, indices, first, ref v, ref k);
     }
 
-    private static void Write(DrawBuffer buf, PartMesh mesh, in Affine2 m, Color color)
+    /// <summary>Places a mesh's points at <paramref name="v"/> of <paramref name="dst"/> and its indices at <paramref name="k"/>, moving both on.</summary>
+    private static void Write(PartMesh mesh, in Affine2 m, Color color, float pixel, Span<Vertex> dst, Span<ushort> indices, int first, ref int v, ref int k)
     {
         int n = mesh.vertexCount;
         if (n == 0) return;
-        var dst = buf.Reserve(n, mesh.indices.Length, out var indices, out int first);
         // One window pixel in the mesh's own units: how far its fringes reach at this placement.
-        float scale = m.ScaleFactor, fringe = scale > 0f ? buf.pixel / scale : 0f;
+        float scale = m.ScaleFactor, fringe = scale > 0f ? pixel / scale : 0f;
         // The placement in locals: read through the reference, it would be reloaded after every vertex store.
         float m11 = m.m11, m12 = m.m12, m21 = m.m21, m22 = m.m22, tx = m.tx, ty = m.ty;
         var solid = mesh.solid;
-        var inside = dst[..solid.Length];
+        var inside = dst.Slice(v, solid.Length);
         for (int i = 0; i < inside.Length; i++)
         {
             var p = solid[i];
-            ref var v = ref inside[i];
-            v.x = m11 * p.X + m21 * p.Y + tx;
-            v.y = m12 * p.X + m22 * p.Y + ty;
-            v.color = color;
+            ref var q = ref inside[i];
+            q.x = m11 * p.X + m21 * p.Y + tx;
+            q.y = m12 * p.X + m22 * p.Y + ty;
+            q.color = color;
         }
         var clear = new Color(color.r, color.g, color.b, 0);
         var edge = mesh.edge;
         var outward = mesh.outward;
-        var outside = dst[solid.Length..];
+        var outside = dst.Slice(v + solid.Length, edge.Length);
         for (int i = 0; i < outside.Length; i++)
         {
             var e = edge[i];
             var o = outward[i];
             float px = e.X + o.X * fringe, py = e.Y + o.Y * fringe;
-            ref var v = ref outside[i];
-            v.x = m11 * px + m21 * py + tx;
-            v.y = m12 * px + m22 * py + ty;
-            v.color = clear;
+            ref var q = ref outside[i];
+            q.x = m11 * px + m21 * py + tx;
+            q.y = m12 * px + m22 * py + ty;
+            q.color = clear;
         }
-        IndexCopy.Offset(mesh.indices, indices, (ushort)first);
+        IndexCopy.Offset(mesh.indices, indices.Slice(k, mesh.indices.Length), (ushort)(first + v));
+        v += n;
+        k += mesh.indices.Length;
     }
 
     private static readonly DrawBuffer meshScratch = new(sortByDepth: false) { recordFringe = true };
