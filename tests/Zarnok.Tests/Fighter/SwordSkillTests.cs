@@ -248,3 +248,23 @@ public class SwordSkillTests
         Assert.All(target.hits, h => Assert.Equal((5, 20, false, true), h));
     }
 }
+
+[Collection(GameCollection.Name)]
+public class SwordSkillTotemTests
+{
+    [Fact]
+    public void A_standing_totem_takes_the_skill_one_blast_and_a_hidden_one_does_not()
+    {
+        using var f = new SwordSkillFixture();
+        var totem = new GameObject("Totem").AddComponent<Zarnok.Enemies.B4Skill4>();
+        totem.hpSkill = totem.hpMax = 1000f;
+        f.host.Step();
+
+        f.fighter.DmgToTargetSword1();
+        Assert.Equal(850f, totem.hpSkill);   // attack 100 × 1.5
+
+        totem.gameObject.SetActive(false);
+        f.fighter.DmgToTargetSword1();
+        Assert.Equal(850f, totem.hpSkill);
+    }
+}
