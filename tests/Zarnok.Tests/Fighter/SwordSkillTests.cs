@@ -103,6 +103,18 @@ public class SwordSkillTests
         Assert.False(f.fighter.isUsingSkill);
     }
 
+    [Fact]
+    public void A_shield_ending_during_a_skill_leaves_the_skill_immune()
+    {
+        using var f = new SwordSkillFixture(skin: 4);
+        f.fighter.Shield();
+        f.host.StepSeconds(1.5);
+        f.FireSkill();
+        Assert.True(f.host.StepUntil(() => !f.fighter.parShield!.gameObject.activeSelf, 100), "the shield never ended");
+        Assert.Equal("skill4", f.State);
+        Assert.True(f.fighter.cannotTakeDmg);
+    }
+
     [Theory]
     [InlineData(1, "skill1")]
     [InlineData(3, "skill3")]
