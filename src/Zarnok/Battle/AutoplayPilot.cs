@@ -15,8 +15,9 @@ namespace Zarnok.Battle;
 /// away when its health runs low and an enemy is close. With a full gauge and an enemy within
 /// <see cref="SkillRange"/> it fires the sword skill through the skill button's call. When the
 /// spell cards wait for a pick it takes one, through the call a press on the card reaches,
-/// preferring the rarest card. It skips the intro, can start a story level straight after
-/// start-up, and writes one line when a run ends:
+/// preferring the rarest card; a story conversation it reads line by line, pressing each line's
+/// next-arrow. It skips the intro, can start a story level straight after start-up, and writes
+/// one line when a run ends:
 /// <c>run level=N result=win|loss time=S kills=K gold=G spells=N skills=N</c> (S in game
 /// seconds, spells the number of picks, skills the sword skills fired).
 /// </summary>
@@ -94,6 +95,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
             if (manager != null) { manager.runEnded += onRunEnded; manager.reviveOffered += onReviveOffered; }
         }
         if (drivesFighter) PickSpell();
+        if (drivesFighter) StepConversation();
         // An advertisement that never pays (no service, no network): the bot takes the gems, or gives up.
         if (drivesFighter && manager?.revivePanel is { isOpen: true } panel && reviveAskedAt >= 0f && Time.unscaledTime - reviveAskedAt > ReviveWait)
         {
@@ -109,6 +111,26 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         if (!drivesFighter || watched == null) return;
         reviveAskedAt = Time.unscaledTime;
         watched.ShowReviveAds();
+    }
+
+    /// <summary>Real seconds the bot reads a told line before it presses the next-arrow.</summary>
+    public const float ReadDelay = 0.4f;
+    private float arrowSeenAt = -1f;
+
+    /// <summary>Steps through a story conversation: each line is read for <see cref="ReadDelay"/>, then its next-arrow pressed.</summary>
+    private void StepConversation()
+    {
+        var arrow = StoryConversation.THIS?.shownNextArrow;
+        if (arrow == null)
+        {
+            arrowSeenAt = -1f;
+            return;
+        }
+        float now = Time.unscaledTime;
+        if (arrowSeenAt < 0f) arrowSeenAt = now;
+        if (now - arrowSeenAt < ReadDelay) return;
+        arrowSeenAt = -1f;
+        arrow.Submit();
     }
 
     /// <summary>Takes a card once the cards have waited <see cref="PickDelay"/> for a pick.</summary>

@@ -24,6 +24,7 @@ public sealed class BattleScene : Behaviour
     public BattleHud? hud;
     public FighterControls? controls;
     public SettingControllerGame? pausePopup;
+    public StoryConversation? story;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -68,6 +69,7 @@ public sealed class BattleScene : Behaviour
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        story = StoryConversation.Create(root, manager);
         Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);
@@ -83,7 +85,10 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
-        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+        var review = Meta.HomeStartPanel.Of(gameObject.engine).name;
+        if (review == "pause") StartRoutine(IEPauseForReview());
+        else if (review is Review.StoryConversationReview.Boss or Review.StoryConversationReview.End && manager != null)
+            StartRoutine(Review.StoryConversationReview.Run(manager, review));
     }
 
     /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>

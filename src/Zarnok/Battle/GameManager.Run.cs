@@ -64,9 +64,22 @@ public sealed partial class GameManager
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        StartRoutine(IENormalStart());
+        if (isTutorialComplete && StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
+        else StartRoutine(IENormalStart());
         stageChanged?.Invoke();
     }
+
+    /// <summary>The level opens with its start conversation, whose end begins the normal start (<see cref="StartStoryGame"/>).</summary>
+    private IEnumerator IEConversationStart()
+    {
+        objLockAllInteract?.SetActive(true);
+        yield return oneSecond;
+        objLockAllInteract?.SetActive(false);
+        StoryConversation.THIS?.CheckStartConversation(StepConversation.Start);
+    }
+
+    /// <summary>The start conversation has closed: the normal start routine.</summary>
+    public void StartStoryGame() => StartRoutine(IENormalStart());
 
     private IEnumerator IENormalStart()
     {
@@ -257,7 +270,9 @@ public sealed partial class GameManager
     private void WinLevel()
     {
         SetFighterImmune(true);
-        ShowCollectionEnd(true, ResultDelay);
+        // The end conversation's close shows the result (EndConversation).
+        if (isTutorialComplete && StoryConversation.THIS is { isShowConversation: true } story) story.CheckStartConversation(StepConversation.End);
+        else ShowCollectionEnd(true, ResultDelay);
     }
 
     private static void SetFighterImmune(bool on)

@@ -40,6 +40,7 @@ public static class GameScenes
             int chosen = skin;
             Add(SwordSkillReview.SceneName(chosen), scene => SwordSkillReview.Build(scene, chosen));
         }
+        Add(FighterSkillsReview.SceneName, FighterSkillsReview.Build);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(BossGallery.SceneName, BossGallery.Build);
@@ -55,6 +56,7 @@ public static class GameScenes
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(DashSpellReview.SceneName, DashSpellReview.Build);
+        Add(PortraitReview.SceneName, PortraitReview.Build);
         Add(CutInReview.SceneName, CutInReview.Build);
         Add(CutInReview.SkillOneSceneName, CutInReview.BuildSkillOne);
         for (int skin = 1; skin <= 6; skin++)
