@@ -11,6 +11,7 @@ namespace Zarnok.Platform;
 /// zarnok-replay 1           format version
 /// game 1.0.0                game version
 /// level 0                   story level started after start-up ("-" for none)
+/// spells -                  spells armed at the battle's start, as --spells gives them ("-" for none)
 /// seed 7
 /// window 1920 1080          window size in pixels at the start
 /// clock 639012345678900000  the start's local calendar time, in ticks
@@ -28,15 +29,17 @@ public sealed class ReplayHeader
 
     public string gameVersion = "";
     public int? level;
+    /// <summary>Spells armed when a battle starts (the --spells list), or null.</summary>
+    public string? spells;
     public int seed;
     public int width = 1920, height = 1080;
     public DateTime start;
     public List<(string key, string? text, int number)> prefs = new();
 
     /// <summary>Copies the profile values (all of them: the start-up reads every record) into a header.</summary>
-    public static ReplayHeader Capture(PreferenceStoreBase store, string gameVersion, int? level, int seed, int width, int height, DateTime start) => new()
+    public static ReplayHeader Capture(PreferenceStoreBase store, string gameVersion, int? level, string? spells, int seed, int width, int height, DateTime start) => new()
     {
-        gameVersion = gameVersion, level = level, seed = seed, width = width, height = height, start = start,
+        gameVersion = gameVersion, level = level, spells = spells, seed = seed, width = width, height = height, start = start,
         prefs = store.Entries(),
     };
 
@@ -58,6 +61,7 @@ public sealed class ReplayHeader
         o.Append(Magic).Append(' ').Append(FormatVersion.ToString(c)).Append('\n');
         o.Append("game ").Append(ReplayText.Escape(gameVersion)).Append('\n');
         o.Append("level ").Append(level is int l ? l.ToString(c) : "-").Append('\n');
+        o.Append("spells ").Append(spells != null ? ReplayText.Escape(spells) : "-").Append('\n');
         o.Append("seed ").Append(seed.ToString(c)).Append('\n');
         o.Append("window ").Append(width.ToString(c)).Append(' ').Append(height.ToString(c)).Append('\n');
         o.Append("clock ").Append(start.Ticks.ToString(c)).Append('\n');

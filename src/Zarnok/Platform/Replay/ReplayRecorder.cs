@@ -109,7 +109,8 @@ public sealed class ReplayRecorder : IInputSource
         o.Append("end ").Append(frames.ToString(CultureInfo.InvariantCulture));
         if (runLine != null) o.Append(' ').Append(runLine);
         o.Append('\n');
-        o.Append("digest ").Append(Digest(o.ToString())).Append('\n');
+        string digest = Digest(o.ToString());
+        o.Append("digest ").Append(digest).Append('\n');
         return o.ToString();
     }
 

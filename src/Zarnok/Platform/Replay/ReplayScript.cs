@@ -85,6 +85,10 @@ public sealed class ReplayScript
             s.header.level = l;
         }
         i++;
+        var spells = Next("spells", 1);
+        if (spells.Length == 0 || !ReplayText.TryUnescape(spells[1], out var spellList)) { error = At(i, "expected 'spells LIST' (or 'spells -')"); return null; }
+        s.header.spells = spells[1] == "-" ? null : spellList;
+        i++;
         var seed = Next("seed", 1);
         if (seed.Length == 0 || !ReplayEvent.TryInt(seed[1], out s.header.seed)) { error = At(i, "expected 'seed N'"); return null; }
         i++;

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Zarnok.Battle;
+using Zarnok.Meta;
+using Zarnok.Platform;
+using Zarnok.Startup;
+
+namespace Zarnok.Desktop;
+
+/// <summary>
+/// Recording a run and playing one back, the same for the window and the headless run. A
+/// recorded run is made repeatable before it starts: the seed is fixed (the one given, or one
+/// picked now and written down), the calendar moves with the frame times from the start's
+/// moment, and the profile is copied into the replay before the game reads it. A replay runs
+/// against an in-memory copy of that profile, so it never touches the player's own.
+/// </summary>
+public static class ReplayRuns
+{
+    /// <summary>The folder under the profile where F9 saves replays.</summary>
+    public const string FolderName = "replays";
+
+    /// <summary>
+    /// Prepares a recorded run on an engine whose store and window size are set: fixes the seed
+    /// and the calendar and starts the recorder. Call before <see cref="GameBoot.Start"/>, and
+    /// <see cref="ReplayRecorder.Attach"/> after it.
+    /// </summary>
+    public static ReplayRecorder BeginRecording(Engine engine, BootSettings settings)
+    {
+        settings.seed ??= Environment.TickCount;
+        settings.reportRuns = true;
+        var start = DateTime.Now;
+        engine.SetService<IWallClock>(new FrameWallClock(engine, start));
+        var store = engine.GetService<IPreferenceStore>() as PreferenceStoreBase ?? new MemoryPreferenceStore();
+        var header = ReplayHeader.Capture(store, GameLinks.Version(), settings.level, settings.spells, settings.seed.Value,
+            engine.input.screenWidth, engine.input.screenHeight, start);
+        return new ReplayRecorder(header, engine.input);
+    }
+
+    /// <summary>Reads a replay to play; null with the one-line reason when it cannot be played.</summary>
+    public static ReplayScript? Load(string path, out string error) => ReplayScript.Load(path, GameLinks.Version(), out error);
+
+    /// <summary>
+    /// Sets an engine up to play a replay: the recorded window size, an in-memory copy of the
+    /// recorded profile, the recorded calendar, the replay as the input. Returns the start's settings.
+    /// </summary>
+    public static BootSettings BeginReplay(Engine engine, ReplayScript script)
+    {
+        var h = script.header;
+        engine.input.SetScreenSize(h.width, h.height);
+        engine.SetService<IPreferenceStore>(h.ProfileCopy());
+        engine.SetService<IWallClock>(new FrameWallClock(engine, h.start));
+        engine.inputSource = new ReplayInput(script);
+        return new BootSettings { seed = h.seed, level = h.level, spells = h.spells, reportRuns = true };
+    }
+
+    /// <summary>
+    /// The replay's closing words once its frames are played: the run line (the same as the
+    /// recorded one), and 0; a run that ended otherwise than recorded gives a line saying how, and 1.
+    /// </summary>
+    public static int Finish(Engine engine, ReplayScript script)
+    {
+        var played = engine.GetService<AutoplayPilot>()?.runLine;
+        if (script.runLine == null)
+        {
+            Console.WriteLine(played ?? $"replay played {script.frameSeconds.Count.ToString(CultureInfo.InvariantCulture)} frames; it was saved before the run ended");
+            return 0;
+        }
+        if (played == script.runLine)
+        {
+            Console.WriteLine(played);
+            return 0;
+        }
+        Console.Error.WriteLine($"zarnok: the replay did not end as recorded: recorded '{script.runLine}', played '{played ?? "no end of the run"}'");
+        return 1;
+    }
+
+    /// <summary>Saves the replay so far in the profile's replay folder, named by the moment; the path, or null with a logged reason.</summary>
+    public static string? SaveToProfile(ReplayRecorder recorder, string profileFolder, string? runLine)
+    {
+        string name = "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
+        string path = Path.Combine(profileFolder, FolderName, name);
+        if (recorder.TrySave(path, runLine, out var error)) return path;
+        Log.Error("Replay: " + error);
+        return null;
+    }
+}
