@@ -149,6 +149,7 @@ public sealed class ReplayScript
         var end = lines[ended].Split(' ', 3);
         if (end.Length < 2 || !ReplayEvent.TryInt(end[1], out int frames) || frames != s.frameSeconds.Count)
         { error = At(ended, $"the end names {(end.Length > 1 ? end[1] : "no")} frames, the replay has {s.frameSeconds.Count}"); return null; }
+        if (frames == 0) { error = At(ended, "the replay holds no frame"); return null; }
         s.runLine = end.Length == 3 ? end[2] : null;
         if (ended + 1 >= count || !lines[ended + 1].StartsWith("digest ", StringComparison.Ordinal)) { error = At(ended + 1, "expected the digest line"); return null; }
         if (ended + 2 < count) { error = At(ended + 2, "nothing may follow the digest"); return null; }
