@@ -41,6 +41,8 @@ public sealed class WindowHost
                 return 2;
             }
             store = script.header.ProfileCopy();
+            // The picture is drawn at the recorded size: the window opens at it (as far as the screen allows).
+            if (!options.sizeGiven) (options.width, options.height, options.sizeGiven) = (script.header.width, script.header.height, true);
         }
         else
         {
@@ -107,6 +109,7 @@ public sealed class WindowHost
 
         int frame = 0;
         bool quit = false, recordSaved = false;
+        (int, int) replaySize = (0, 0);
         int result = 0;
         while (!quit && !Raylib.WindowShouldClose())
         {
@@ -135,6 +138,12 @@ public sealed class WindowHost
             }
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
+            // A replay's window follows the recorded size (the replayed frames keep that size anyway, so the picture fits).
+            if (script != null && (engine.input.screenWidth, engine.input.screenHeight) is var recorded && recorded != replaySize)
+            {
+                replaySize = recorded;
+                if (recorded != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(recorded.Item1, recorded.Item2);
+            }
             if (options.quitAtHome && HomeIsShown(engine))
             {
                 double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
