@@ -97,6 +97,15 @@ public static class Program
         return result;
     }
 
+    /// <summary>Prints a played replay's closing line: 0 when the run ended as recorded, 1 when it did not.</summary>
+    public static int Finish(Engine engine, ReplayScript script)
+    {
+        var (line, asRecorded) = ReplayRuns.Outcome(engine, script);
+        if (asRecorded) Console.WriteLine(line);
+        else Console.Error.WriteLine("zarnok: " + line);
+        return asRecorded ? 0 : 1;
+    }
+
     /// <summary>Plays a replay headless, frame by frame with its recorded times, and prints its closing line.</summary>
     private static int ReplayHeadless(string path)
     {
@@ -115,6 +124,6 @@ public static class Program
             return 2;
         }
         foreach (double seconds in script.frameSeconds) host.engine.Frame(seconds);
-        return ReplayRuns.Finish(host.engine, script);
+        return Program.Finish(host.engine, script);
     }
 }

@@ -124,7 +124,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             // A replay's frames take the recorded times, whatever this window's frame rate is.
             engine.Frame(script != null ? script.frameSeconds[frame - 1] : Raylib.GetFrameTime());
-            if (script != null && frame >= script.frameSeconds.Count) result = ReplayRuns.Finish(engine, script);
+            if (script != null && frame >= script.frameSeconds.Count) result = Program.Finish(engine, script);
             // --record: the replay is written, and the window closes, once the run has ended.
             if (recorder != null && options.record != null && !recordSaved && (bot?.runLine != null || last || engine.quitRequested))
             {

@@ -2,9 +2,8 @@ using System.Globalization;
 using Zarnok.Battle;
 using Zarnok.Meta;
 using Zarnok.Platform;
-using Zarnok.Startup;
 
-namespace Zarnok.Desktop;
+namespace Zarnok.Startup;
 
 /// <summary>
 /// Recording a run and playing one back, the same for the window and the headless run. A
@@ -53,24 +52,17 @@ public static class ReplayRuns
     }
 
     /// <summary>
-    /// The replay's closing words once its frames are played: the run line (the same as the
-    /// recorded one), and 0; a run that ended otherwise than recorded gives a line saying how, and 1.
+    /// The replay's closing line once its frames are played: the run line (the same as the
+    /// recorded one), or what the recording held when it was saved before the run ended; and
+    /// whether the run ended as recorded (when not, the line says how it differed).
     /// </summary>
-    public static int Finish(Engine engine, ReplayScript script)
+    public static (string line, bool asRecorded) Outcome(Engine engine, ReplayScript script)
     {
         var played = engine.GetService<AutoplayPilot>()?.runLine;
         if (script.runLine == null)
-        {
-            Console.WriteLine(played ?? $"replay played {script.frameSeconds.Count.ToString(CultureInfo.InvariantCulture)} frames; it was saved before the run ended");
-            return 0;
-        }
-        if (played == script.runLine)
-        {
-            Console.WriteLine(played);
-            return 0;
-        }
-        Console.Error.WriteLine($"zarnok: the replay did not end as recorded: recorded '{script.runLine}', played '{played ?? "no end of the run"}'");
-        return 1;
+            return (played ?? $"replay played {script.frameSeconds.Count.ToString(CultureInfo.InvariantCulture)} frames; it was saved before the run ended", true);
+        if (played == script.runLine) return (played, true);
+        return ($"the replay did not end as recorded: recorded '{script.runLine}', played '{played ?? "no end of the run"}'", false);
     }
 
     /// <summary>Saves the replay so far in the profile's replay folder, named by the moment; the path, or null with a logged reason.</summary>
