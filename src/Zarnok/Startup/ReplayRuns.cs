@@ -65,10 +65,11 @@ public static class ReplayRuns
         return ($"the replay did not end as recorded: recorded '{script.runLine}', played '{played ?? "no end of the run"}'", false);
     }
 
-    /// <summary>Saves the replay so far in the profile's replay folder, named by the moment; the path, or null with a logged reason.</summary>
+    /// <summary>Saves the replay so far in the profile's replay folder, named by the moment and the frame (two saves never share a name); the path, or null with a logged reason.</summary>
     public static string? SaveToProfile(ReplayRecorder recorder, string profileFolder, string? runLine)
     {
-        string name = "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
+        var c = CultureInfo.InvariantCulture;
+        string name = "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", c) + "-f" + recorder.frameCount.ToString(c) + ".txt";
         string path = Path.Combine(profileFolder, FolderName, name);
         if (recorder.TrySave(path, runLine, out var error)) return path;
         Log.Error("Replay: " + error);
