@@ -50,8 +50,8 @@ public readonly struct ReplayEvent
         o.Append(Letters[(int)kind]).Append(' ').Append(frame.ToString(c)).Append(' ');
         switch (kind)
         {
-            case ReplayEventKind.Key: o.Append(((Key)a).ToString()).Append(' ').Append(b); break;
-            case ReplayEventKind.Pad: o.Append(((PadButton)a).ToString()).Append(' ').Append(b); break;
+            case ReplayEventKind.Key: o.Append(KeyNames[a]).Append(' ').Append(b); break;
+            case ReplayEventKind.Pad: o.Append(PadNames[a]).Append(' ').Append(b); break;
             case ReplayEventKind.Stick or ReplayEventKind.Pointer: Append(o, at.X).Append(' '); Append(o, at.Y).Append(' ').Append(b); break;
             case ReplayEventKind.Scroll: Append(o, at.X); break;
             case ReplayEventKind.Touch:
@@ -64,7 +64,10 @@ public readonly struct ReplayEvent
         o.Append('\n');
     }
 
-    private static StringBuilder Append(StringBuilder o, float v) => o.Append(v.ToString("R", CultureInfo.InvariantCulture));
+    // Formatted straight into the text: recording allocates nothing per frame.
+    private static StringBuilder Append(StringBuilder o, float v) => o.Append(CultureInfo.InvariantCulture, $"{v:R}");
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>(), PadNames = Enum.GetNames<PadButton>();
 
     /// <summary>True when <paramref name="letter"/> starts an input event line.</summary>
     internal static bool IsEventLetter(string letter) => letter.Length == 1 && Letters.IndexOf(letter[0]) >= 0;

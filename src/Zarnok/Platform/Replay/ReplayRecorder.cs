@@ -55,7 +55,7 @@ public sealed class ReplayRecorder : IInputSource
         int f = ++frames;
         double seconds = engine.clock.realFrameSeconds;
         if (seconds.Equals(lastSeconds)) body.Append("f\n");
-        else body.Append("f ").Append(seconds.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+        else body.Append(CultureInfo.InvariantCulture, $"f {seconds:R}\n");
         lastSeconds = seconds;
 
         if (state.screenWidth != width || state.screenHeight != height)
