@@ -71,7 +71,7 @@ public static class Program
             }
             host.engine.SetService<IPreferenceStore>(store);
             settings.profileFolder = null;
-            recorder = ReplayRuns.BeginRecording(host.engine, settings);
+            recorder = ReplayRuns.BeginRecording(host.engine, settings, FontLocator.CacheKey);
         }
         var error = GameBoot.Start(host.engine, settings);
         if (error != null)

@@ -72,7 +72,8 @@ public sealed class WindowHost
         var display = new DesktopDisplay();
         if (options.fullscreen) display.SetFullscreen(true);
 
-        var font = new RaylibFont(FontLocator.FindSans(store));
+        // The font is this machine's: a replay's profile never names the file the window loads.
+        var font = new RaylibFont(script != null ? FontLocator.FindSans() : FontLocator.FindSans(store));
         var renderer = new RaylibRenderer(font);
         var engine = new Engine
         {
@@ -90,7 +91,7 @@ public sealed class WindowHost
         // Every window run is recorded, so F9 can save it at any moment; a replay plays instead.
         ReplayRecorder? recorder = null;
         if (script != null) settings = ReplayRuns.BeginReplay(engine, script);
-        else recorder = ReplayRuns.BeginRecording(engine, settings);
+        else recorder = ReplayRuns.BeginRecording(engine, settings, FontLocator.CacheKey);
         var error = GameBoot.Start(engine, settings);
         recorder?.Attach(engine);
         // The stored display choices; --fullscreen or --windowed decide the mode for this run.

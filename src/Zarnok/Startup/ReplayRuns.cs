@@ -20,9 +20,11 @@ public static class ReplayRuns
     /// <summary>
     /// Prepares a recorded run on an engine whose store and window size are set: fixes the seed
     /// and the calendar and starts the recorder. Call before <see cref="GameBoot.Start"/>, and
-    /// <see cref="ReplayRecorder.Attach"/> after it.
+    /// <see cref="ReplayRecorder.Attach"/> after it. <paramref name="machineKeys"/> are profile
+    /// keys that belong to the machine rather than the run (where its font lives): they stay out
+    /// of the replay, which may go out with a bug report.
     /// </summary>
-    public static ReplayRecorder BeginRecording(Engine engine, BootSettings settings)
+    public static ReplayRecorder BeginRecording(Engine engine, BootSettings settings, params string[] machineKeys)
     {
         settings.seed ??= Environment.TickCount;
         settings.reportRuns = true;
@@ -31,6 +33,7 @@ public static class ReplayRuns
         var store = engine.GetService<IPreferenceStore>() as PreferenceStoreBase ?? new MemoryPreferenceStore();
         var header = ReplayHeader.Capture(store, GameLinks.Version(), settings.level, settings.spells, settings.seed.Value,
             engine.input.screenWidth, engine.input.screenHeight, start);
+        header.prefs.RemoveAll(p => Array.IndexOf(machineKeys, p.key) >= 0);
         return new ReplayRecorder(header, engine.input);
     }
 

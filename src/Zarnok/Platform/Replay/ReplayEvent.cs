@@ -114,7 +114,7 @@ public readonly struct ReplayEvent
                 if (!TryFlag(p[2], out int focused)) { error = $"focus is 1 or 0, not '{p[2]}'"; return null; }
                 return new ReplayEvent(frame, kind, focused);
             default:
-                if (!TryInt(p[2], out int w) || !TryInt(p[3], out int h) || w < 1 || h < 1) { error = $"bad window size '{p[2]} {p[3]}'"; return null; }
+                if (!TryInt(p[2], out int w) || !TryInt(p[3], out int h) || !ReplayHeader.IsWindowSize(w, h)) { error = $"bad window size '{p[2]} {p[3]}'"; return null; }
                 return new ReplayEvent(frame, kind, w, h);
         }
     }

@@ -36,6 +36,11 @@ public sealed class ReplayHeader
     public DateTime start;
     public List<(string key, string? text, int number)> prefs = new();
 
+    /// <summary>The largest window side a replay may name (no window system makes a larger one).</summary>
+    public const int MaxSide = 16384;
+
+    public static bool IsWindowSize(int width, int height) => width >= 1 && height >= 1 && width <= MaxSide && height <= MaxSide;
+
     /// <summary>Copies the profile values (all of them: the start-up reads every record) into a header.</summary>
     public static ReplayHeader Capture(PreferenceStoreBase store, string gameVersion, int? level, string? spells, int seed, int width, int height, DateTime start) => new()
     {

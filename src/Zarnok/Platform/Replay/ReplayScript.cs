@@ -93,7 +93,7 @@ public sealed class ReplayScript
         if (seed.Length == 0 || !ReplayEvent.TryInt(seed[1], out s.header.seed)) { error = At(i, "expected 'seed N'"); return null; }
         i++;
         var window = Next("window", 2);
-        if (window.Length == 0 || !ReplayEvent.TryInt(window[1], out s.header.width) || !ReplayEvent.TryInt(window[2], out s.header.height) || s.header.width < 1 || s.header.height < 1)
+        if (window.Length == 0 || !ReplayEvent.TryInt(window[1], out s.header.width) || !ReplayEvent.TryInt(window[2], out s.header.height) || !ReplayHeader.IsWindowSize(s.header.width, s.header.height))
         { error = At(i, "expected 'window WIDTH HEIGHT'"); return null; }
         i++;
         var clock = Next("clock", 1);
