@@ -42,7 +42,7 @@ public static class ReplayRuns
 
     /// <summary>
     /// Sets an engine up to play a replay: the recorded window size, an in-memory copy of the
-    /// recorded profile, the recorded calendar, the replay as the input. Returns the start's settings.
+    /// recorded profile, the recorded calendar and clock clamp, the replay as the input. Returns the start's settings.
     /// </summary>
     public static BootSettings BeginReplay(Engine engine, ReplayScript script)
     {
@@ -51,6 +51,7 @@ public static class ReplayRuns
         engine.SetService<IPreferenceStore>(h.ProfileCopy());
         engine.SetService<IWallClock>(new FrameWallClock(engine, h.start));
         engine.inputSource = new ReplayInput(script);
+        engine.clock.maximumDeltaTime = h.maximumDeltaTime;
         return new BootSettings { seed = h.seed, level = h.level, spells = h.spells, reportRuns = true };
     }
 

@@ -16,7 +16,10 @@ public class ReplayRunTests
         $"{engine.GetService<AutoplayPilot>()?.runLine} hp={BitConverter.SingleToInt32Bits(PlayerController.THIS?.currentHp ?? -1f)} " +
         $"kills={GameManager.THIS?.numberKilled} gold={GameManager.THIS?.numberGoldCollected} frames={engine.clock.frameCount} next={GameRandom.Of(engine).NextUInt()}";
 
-    /// <summary>A bot's run of the first level, recorded; its replay text and its end.</summary>
+    /// <summary>Frame times as a window has them: uneven, some longer than the clock takes in one step.</summary>
+    private static readonly double[] WindowFrames = { 1 / 60.0, 0.031, 0.0072, 1 / 60.0, 0.12, 0.0166, 0.02, 1 / 144.0 };
+
+    /// <summary>A bot's run of the first level over uneven frame times, recorded; its replay text and its end.</summary>
     private static (string replay, string end) RecordRun(int seed)
     {
         using var host = new HeadlessHost();
@@ -25,7 +28,8 @@ public class ReplayRunTests
         Assert.Null(GameBoot.Start(host.engine, settings));
         recorder.Attach(host.engine);
         var bot = host.engine.GetService<AutoplayPilot>()!;
-        Assert.True(host.StepUntil(() => bot.runLine != null, RunLimit), "the recorded run did not end");
+        for (int i = 0; bot.runLine == null && i < RunLimit; i++) host.engine.Frame(WindowFrames[i % WindowFrames.Length]);
+        Assert.True(bot.runLine != null, "the recorded run did not end");
         return (recorder.Text(bot.runLine), EndState(host.engine));
     }
 

@@ -14,6 +14,7 @@ namespace Zarnok.Platform;
 /// spells -                  spells armed at the battle's start, as --spells gives them ("-" for none)
 /// seed 7
 /// window 1920 1080          window size in pixels at the start
+/// clamp 0.1                 the longest step the clock takes from one frame (a longer frame is cut to it)
 /// clock 639012345678900000  the start's local calendar time, in ticks
 /// pref i KEY 5              a profile integer / pref s KEY TEXT a profile string (%XX escapes)
 /// f 0.016666666666666666    a frame and the real seconds it took ("f" alone: as the frame before)
@@ -33,6 +34,8 @@ public sealed class ReplayHeader
     public string? spells;
     public int seed;
     public int width = 1920, height = 1080;
+    /// <summary>The clock's <see cref="Clock.maximumDeltaTime"/> during the run (the autoplay bot shortens it).</summary>
+    public float maximumDeltaTime = 0.1f;
     public DateTime start;
     public List<(string key, string? text, int number)> prefs = new();
 
@@ -69,6 +72,7 @@ public sealed class ReplayHeader
         o.Append("spells ").Append(spells != null ? ReplayText.Escape(spells) : "-").Append('\n');
         o.Append("seed ").Append(seed.ToString(c)).Append('\n');
         o.Append("window ").Append(width.ToString(c)).Append(' ').Append(height.ToString(c)).Append('\n');
+        o.Append("clamp ").Append(maximumDeltaTime.ToString("R", c)).Append('\n');
         o.Append("clock ").Append(start.Ticks.ToString(c)).Append('\n');
         foreach (var (key, text, number) in prefs)
         {

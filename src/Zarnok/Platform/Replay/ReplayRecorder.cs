@@ -42,9 +42,10 @@ public sealed class ReplayRecorder : IInputSource
     /// <summary>Frames recorded so far.</summary>
     public int frameCount => frames;
 
-    /// <summary>Puts the recorder in front of the engine's current input source.</summary>
+    /// <summary>Puts the recorder in front of the engine's current input source, once the game is set up (its clock settings are the run's).</summary>
     public void Attach(Engine engine)
     {
+        header.maximumDeltaTime = engine.clock.maximumDeltaTime;
         inner = engine.inputSource;
         engine.inputSource = this;
     }

@@ -96,6 +96,10 @@ public sealed class ReplayScript
         if (window.Length == 0 || !ReplayEvent.TryInt(window[1], out s.header.width) || !ReplayEvent.TryInt(window[2], out s.header.height) || !ReplayHeader.IsWindowSize(s.header.width, s.header.height))
         { error = At(i, "expected 'window WIDTH HEIGHT'"); return null; }
         i++;
+        var clamp = Next("clamp", 1);
+        if (clamp.Length == 0 || !float.TryParse(clamp[1], NumberStyles.Float, CultureInfo.InvariantCulture, out s.header.maximumDeltaTime) || !(s.header.maximumDeltaTime > 0f) || !float.IsFinite(s.header.maximumDeltaTime))
+        { error = At(i, "expected 'clamp SECONDS'"); return null; }
+        i++;
         var clock = Next("clock", 1);
         if (clock.Length == 0 || !long.TryParse(clock[1], NumberStyles.None, CultureInfo.InvariantCulture, out long ticks) || ticks > DateTime.MaxValue.Ticks)
         { error = At(i, "expected 'clock TICKS'"); return null; }
