@@ -89,7 +89,7 @@ public static class Program
             result = 1;
         }
         else Console.WriteLine(bot.runLine);
-        if (recorder != null && !recorder.TrySave(options.record!, bot?.runLine, out var saveError))
+        if (recorder != null && !recorder.TrySave(options.record!, ReplayRuns.EndLine(host.engine), out var saveError))
         {
             Console.Error.WriteLine("zarnok: " + saveError);
             return 1;

@@ -116,7 +116,7 @@ public sealed class WindowHost
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 ScreenSettings.SetFullscreen(engine, !display.isFullscreen);
-            if (recorder != null && Raylib.IsKeyPressed(KeyboardKey.F9) && ReplayRuns.SaveToProfile(recorder, profileFolder, bot?.runLine) is { } saved)
+            if (recorder != null && Raylib.IsKeyPressed(KeyboardKey.F9) && ReplayRuns.SaveToProfile(recorder, profileFolder, ReplayRuns.EndLine(engine)) is { } saved)
                 Log.Info($"Replay: the run so far is saved to '{saved}'.");
             engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
@@ -131,7 +131,7 @@ public sealed class WindowHost
             {
                 recordSaved = true;
                 last = true;
-                if (!recorder.TrySave(options.record, bot?.runLine, out var saveError))
+                if (!recorder.TrySave(options.record, ReplayRuns.EndLine(engine), out var saveError))
                 {
                     Console.Error.WriteLine("zarnok: " + saveError);
                     result = 1;
@@ -154,7 +154,7 @@ public sealed class WindowHost
             if (last || engine.quitRequested) quit = true;
         }
         // The window was closed before the run ended: the replay holds the run so far.
-        if (recorder != null && options.record != null && !recordSaved && !recorder.TrySave(options.record, bot?.runLine, out var lateError))
+        if (recorder != null && options.record != null && !recordSaved && !recorder.TrySave(options.record, ReplayRuns.EndLine(engine), out var lateError))
         {
             Console.Error.WriteLine("zarnok: " + lateError);
             result = 1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zarnok.Battle;
+using Zarnok.Fighter;
 using Zarnok.Meta;
 using Zarnok.Platform;
 
@@ -56,26 +57,39 @@ public static class ReplayRuns
     }
 
     /// <summary>
-    /// The replay's closing line once its frames are played: the run line (the same as the
-    /// recorded one), or what the recording held when it was saved before the run ended; and
-    /// whether the run ended as recorded (when not, the line says how it differed).
+    /// The line a recording ends on, for its replay to meet: the closing line of the last run
+    /// that ended, or else where the run stands now (saved with F9 in the middle of a fight).
+    /// </summary>
+    public static string EndLine(Engine engine)
+    {
+        if (engine.GetService<AutoplayPilot>()?.runLine is { } run) return run;
+        var c = CultureInfo.InvariantCulture;
+        var line = "state scene=" + engine.Scenes.activeScene.name + " frame=" + engine.clock.frameCount.ToString(c);
+        if (GameManager.THIS is { } m)
+            line += " kills=" + m.numberKilled.ToString(c) + " gold=" + m.numberGoldCollected.ToString(c) + " time=" + m.playSeconds.ToString("0.0", c);
+        if (PlayerController.THIS is { } fighter) line += " hp=" + fighter.currentHp.ToString("0.##", c);
+        return line;
+    }
+
+    /// <summary>
+    /// The replay's closing line once its frames are played: the line the recording ended on
+    /// when the replay met it, or a line saying how it differed; and whether it met it.
     /// </summary>
     public static (string line, bool asRecorded) Outcome(Engine engine, ReplayScript script)
     {
-        var played = engine.GetService<AutoplayPilot>()?.runLine;
-        if (script.runLine == null)
-            return (played ?? $"replay played {script.frameSeconds.Count.ToString(CultureInfo.InvariantCulture)} frames; it was saved before the run ended", true);
-        if (played == script.runLine) return (played, true);
-        return ($"the replay did not end as recorded: recorded '{script.runLine}', played '{played ?? "no end of the run"}'", false);
+        var played = EndLine(engine);
+        if (script.endLine == null) return (played, true);
+        if (played == script.endLine) return (played, true);
+        return ($"the replay did not end as recorded: recorded '{script.endLine}', played '{played}'", false);
     }
 
     /// <summary>Saves the replay so far in the profile's replay folder, named by the moment and the frame (two saves never share a name); the path, or null with a logged reason.</summary>
-    public static string? SaveToProfile(ReplayRecorder recorder, string profileFolder, string? runLine)
+    public static string? SaveToProfile(ReplayRecorder recorder, string profileFolder, string endLine)
     {
         var c = CultureInfo.InvariantCulture;
         string name = "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", c) + "-f" + recorder.frameCount.ToString(c) + ".txt";
         string path = Path.Combine(profileFolder, FolderName, name);
-        if (recorder.TrySave(path, runLine, out var error)) return path;
+        if (recorder.TrySave(path, endLine, out var error)) return path;
         Log.Error("Replay: " + error);
         return null;
     }

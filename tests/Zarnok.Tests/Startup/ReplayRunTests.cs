@@ -30,7 +30,7 @@ public class ReplayRunTests
         var bot = host.engine.GetService<AutoplayPilot>()!;
         for (int i = 0; bot.runLine == null && i < RunLimit; i++) host.engine.Frame(WindowFrames[i % WindowFrames.Length]);
         Assert.True(bot.runLine != null, "the recorded run did not end");
-        return (recorder.Text(bot.runLine), EndState(host.engine));
+        return (recorder.Text(ReplayRuns.EndLine(host.engine)), EndState(host.engine));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class ReplayRunTests
         Assert.Contains(" hp=", end);
         var script = ReplayScript.Parse(replay, GameLinks.Version(), out var error);
         Assert.True(script != null, error);
-        Assert.StartsWith("run level=0 result=win ", script.runLine);
+        Assert.StartsWith("run level=0 result=win ", script.endLine);
 
         using var host = new HeadlessHost();
         var untouched = (MemoryPreferenceStore)host.engine.GetService<IPreferenceStore>()!;
@@ -51,7 +51,7 @@ public class ReplayRunTests
         foreach (double seconds in script.frameSeconds) host.engine.Frame(seconds);
 
         Assert.Equal(end, EndState(host.engine));
-        Assert.Equal((script.runLine!, true), ReplayRuns.Outcome(host.engine, script));
+        Assert.Equal((script.endLine!, true), ReplayRuns.Outcome(host.engine, script));
         // The replay saved its run into its own copy of the profile, never into the host's store.
         Assert.Empty(untouched.Entries());
         Assert.NotSame(untouched, host.engine.GetService<IPreferenceStore>());
@@ -69,16 +69,31 @@ public class ReplayRunTests
     }
 
     [Fact]
-    public void A_replay_whose_input_no_longer_leads_to_the_recorded_end_says_so()
+    public void A_run_saved_in_the_middle_of_the_fight_replays_to_where_it_stood_and_a_replay_cut_short_does_not()
     {
-        var (replay, _) = RecordRun(7);
+        string replay, stood;
+        using (var host = new HeadlessHost())
+        {
+            var settings = new BootSettings { seed = 4, autoplay = true, level = 0 };
+            var recorder = ReplayRuns.BeginRecording(host.engine, settings);
+            Assert.Null(GameBoot.Start(host.engine, settings));
+            recorder.Attach(host.engine);
+            for (int i = 0; i < 1500; i++) host.engine.Frame(WindowFrames[i % WindowFrames.Length]);
+            stood = ReplayRuns.EndLine(host.engine);
+            replay = recorder.Text(stood);
+        }
+        Assert.Matches(@"^state scene=GamePlay frame=1500 kills=\d+ gold=\d+ time=\d+\.\d hp=[\d.]+$", stood);
         var script = ReplayScript.Parse(replay, GameLinks.Version(), out _)!;
-        using var host = new HeadlessHost();
-        Assert.Null(GameBoot.Start(host.engine, ReplayRuns.BeginReplay(host.engine, script)));
-        // Half the frames: the run has not ended yet.
-        for (int i = 0; i < script.frameSeconds.Count / 2; i++) host.engine.Frame(script.frameSeconds[i]);
-        var (line, asRecorded) = ReplayRuns.Outcome(host.engine, script);
-        Assert.False(asRecorded);
-        Assert.Contains("did not end as recorded", line);
+
+        foreach (int played in new[] { script.frameSeconds.Count, script.frameSeconds.Count - 1 })
+        {
+            using var host = new HeadlessHost();
+            Assert.Null(GameBoot.Start(host.engine, ReplayRuns.BeginReplay(host.engine, script)));
+            for (int i = 0; i < played; i++) host.engine.Frame(script.frameSeconds[i]);
+            var (line, asRecorded) = ReplayRuns.Outcome(host.engine, script);
+            Assert.Equal(played == script.frameSeconds.Count, asRecorded);
+            if (asRecorded) Assert.Equal(stood, line);
+            else Assert.Contains("did not end as recorded", line);
+        }
     }
 }

@@ -19,7 +19,7 @@ namespace Zarnok.Platform;
 /// pref i KEY 5              a profile integer / pref s KEY TEXT a profile string (%XX escapes)
 /// f 0.016666666666666666    a frame and the real seconds it took ("f" alone: as the frame before)
 /// k 12 J 1                  an input event with its frame number (see <see cref="ReplayEvent"/>)
-/// end 4321 run level=0 ...  frames played, and the run's closing line when the run ended
+/// end 4321 run level=0 ...  frames played, and the run's closing line (or where it stood when saved)
 /// digest 3f2a...            SHA-256 of every line above (each ended by '\n')
 /// </code>
 /// </summary>

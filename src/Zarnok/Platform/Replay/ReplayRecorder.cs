@@ -101,14 +101,14 @@ public sealed class ReplayRecorder : IInputSource
         }
     }
 
-    /// <summary>The whole replay so far: header, frames and events, the end line and the digest.</summary>
-    public string Text(string? runLine)
+    /// <summary>The whole replay so far: header, frames and events, the end line (what the run ended on, for the replay to meet) and the digest.</summary>
+    public string Text(string? endLine)
     {
         var o = new StringBuilder(body.Length + 4096);
         header.Write(o);
         o.Append(body);
         o.Append("end ").Append(frames.ToString(CultureInfo.InvariantCulture));
-        if (runLine != null) o.Append(' ').Append(runLine);
+        if (endLine != null) o.Append(' ').Append(endLine);
         o.Append('\n');
         string digest = Digest(o.ToString());
         o.Append("digest ").Append(digest).Append('\n');
@@ -119,7 +119,7 @@ public sealed class ReplayRecorder : IInputSource
     internal static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
     /// <summary>Writes the replay to a file (through a temporary file, so a half-written replay never stands); false with a reason on failure.</summary>
-    public bool TrySave(string path, string? runLine, out string error)
+    public bool TrySave(string path, string? endLine, out string error)
     {
         error = "";
         string temp = path + ".tmp";
@@ -127,7 +127,7 @@ public sealed class ReplayRecorder : IInputSource
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(temp, Text(runLine), new UTF8Encoding(false));
+            File.WriteAllText(temp, Text(endLine), new UTF8Encoding(false));
             File.Move(temp, path, overwrite: true);
             return true;
         }

@@ -19,8 +19,8 @@ public sealed class ReplayScript
     public readonly ReplayHeader header = new();
     public readonly List<double> frameSeconds = new();
     public readonly List<ReplayEvent> events = new();
-    /// <summary>The run's closing line as recorded; null when the recording stopped before the run ended (F9).</summary>
-    public string? runLine;
+    /// <summary>The line the recorded run ended on (its closing line, or where it stood when saved); null when none was written.</summary>
+    public string? endLine;
 
     private ReplayScript() { }
 
@@ -154,7 +154,7 @@ public sealed class ReplayScript
         if (end.Length < 2 || !ReplayEvent.TryInt(end[1], out int frames) || frames != s.frameSeconds.Count)
         { error = At(ended, $"the end names {(end.Length > 1 ? end[1] : "no")} frames, the replay has {s.frameSeconds.Count}"); return null; }
         if (frames == 0) { error = At(ended, "the replay holds no frame"); return null; }
-        s.runLine = end.Length == 3 ? end[2] : null;
+        s.endLine = end.Length == 3 ? end[2] : null;
         if (ended + 1 >= count || !lines[ended + 1].StartsWith("digest ", StringComparison.Ordinal)) { error = At(ended + 1, "expected the digest line"); return null; }
         if (ended + 2 < count) { error = At(ended + 2, "nothing may follow the digest"); return null; }
 

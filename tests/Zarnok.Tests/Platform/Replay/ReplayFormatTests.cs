@@ -46,7 +46,7 @@ public class ReplayFormatTests
         var script = ReplayScript.Parse(text, Version, out var error);
         Assert.True(script != null, error);
         Assert.Equal((2, 99, 1280, 720), (script.header.level, script.header.seed, script.header.width, script.header.height));
-        Assert.Equal("run level=2 result=win hp=7", script.runLine);
+        Assert.Equal("run level=2 result=win hp=7", script.endLine);
         var profile = script.header.ProfileCopy();
         Assert.Equal("{\"gold\": 12, \"name\": \"50% off\"}", profile.GetString("UserEmpty"));
         Assert.Equal(1, profile.GetInt("Tutorial"));
