@@ -28,6 +28,25 @@ public class ReplayCommandTests
         Assert.Single(reason.Trim().Split('\n'));
     }
 
+    [WindowTheory]
+    [InlineData(900)]
+    public void A_run_recorded_in_the_window_at_its_own_frame_rate_replays_headless_to_where_it_stood(int frames)
+    {
+        var profile = GameProcess.TempFolder();
+        var replay = Path.Combine(GameProcess.TempFolder(), "w.txt");
+        var (code, _, err) = GameProcess.Run(new[] { "--autoplay", "--level", "0", "--frames", frames.ToString(), "--size", "1280x720", "--profile-dir", profile, "--record", replay });
+        Assert.True(code == 0, err);
+        var lines = File.ReadAllLines(replay);
+        var end = Array.Find(lines, l => l.StartsWith("end "))!;
+        Assert.StartsWith($"end {frames} state scene=GamePlay frame={frames} ", end);
+        // A real window's frames do not all take the same time.
+        Assert.True(lines.Count(l => l.StartsWith("f ")) > frames / 10, "the window's frame times were all alike");
+
+        var (again, played, againErr) = GameProcess.Run(new[] { "--headless", "--replay", replay });
+        Assert.True(again == 0, againErr);
+        Assert.Equal(end[(end.IndexOf(' ', 4) + 1)..], played.Trim());
+    }
+
     [Theory]
     [InlineData(new[] { "--replay", "r.txt", "--seed", "3" }, "--replay plays the run as recorded; leave out --seed")]
     [InlineData(new[] { "--replay", "r.txt", "--autoplay" }, "leave out --autoplay")]
