@@ -17,11 +17,19 @@ public sealed class BattleScenario : IScenario
 {
     public const int Enemies = 30;
     private readonly string? spells;
+    private readonly bool recorded;
 
-    /// <summary>With <paramref name="spells"/> ("all") the fighter fights with those spells armed.</summary>
-    public BattleScenario(string? spells = null) => this.spells = spells;
+    /// <summary>
+    /// With <paramref name="spells"/> ("all") the fighter fights with those spells armed; with
+    /// <paramref name="recorded"/> the run is recorded for a replay, as every window run is.
+    /// </summary>
+    public BattleScenario(string? spells = null, bool recorded = false)
+    {
+        this.spells = spells;
+        this.recorded = recorded;
+    }
 
-    public string Name => spells == null ? "battle" : "battle-spells";
+    public string Name => recorded ? "battle-recorded" : spells == null ? "battle" : "battle-spells";
     /// <summary>
     /// Long enough for the world's vertex buffer and the physics contact pool to grow to what
     /// thirty grunts on an unkillable fighter keep alive (about a minute of this brawl); each
@@ -51,8 +59,11 @@ public sealed class BattleScenario : IScenario
     {
         Prefs.SetInt("Intro", 1);
         Prefs.SetInt("Tutorial", 1);
-        var error = GameBoot.Start(host.engine, new BootSettings { seed = 1, autoplay = true, level = 0, spells = spells });
+        var settings = new BootSettings { seed = 1, autoplay = true, level = 0, spells = spells };
+        var recorder = recorded ? ReplayRuns.BeginRecording(host.engine, settings) : null;
+        var error = GameBoot.Start(host.engine, settings);
         if (error != null) throw new InvalidOperationException(error);
+        recorder?.Attach(host.engine);
         if (!host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 1200))
             throw new InvalidOperationException("the battle did not start");
         var root = ObjectPooling.THIS!;

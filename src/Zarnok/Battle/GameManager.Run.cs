@@ -442,6 +442,9 @@ public sealed partial class GameManager
     /// <summary>Sword skills fired in this run.</summary>
     public int numberSwordSkill;
 
+    /// <summary>Spell cards picked in this run.</summary>
+    public int numberSpellPicked;
+
     /// <summary>Authored switch: every enemy takes the level's first record.</summary>
     public bool isTestingGame;
 

@@ -18,6 +18,8 @@ public sealed class BootSettings
     public int? level;
     /// <summary>Spells armed when a battle starts: spell names separated by commas, or "all" for every spell a pick can give.</summary>
     public string? spells;
+    /// <summary>Report the end of every run (its closing line) even when no bot plays: a recorded or replayed run.</summary>
+    public bool reportRuns;
     /// <summary>A home screen to open once the home scene starts, by its name in <see cref="Meta.MainMenu.PanelNames"/>.</summary>
     public string? panel;
 }
@@ -54,7 +56,7 @@ public static class GameBoot
             engine.SetService<IPreferenceStore>(store);
         }
         BattleContent.Register(engine);
-        if (settings.autoplay || settings.level != null) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
+        if (settings.autoplay || settings.level != null || settings.reportRuns) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);
         // Scenes are built by code in one frame; spreading the preparation of later loads over half
         // a second (while a battle's pools and map are made) lets the bar read as progress. The
