@@ -66,61 +66,26 @@ public sealed class AtkBox : Behaviour
         {
             playCorountine = true;
             CameraFollower.MainOf(gameObject.engine)?.Shake(CameraFollower.SkillShakeSword1);
-            if (slowMotionRun.IsRunning) slowMotionRun.Stop();
-            slowMotion ??= new SlowMotionRoutine(this);
-            slowMotion.Reset();
-            slowMotionRun = StartRoutine(slowMotion);
+            StartRoutine(SlowMotion());
         }
     }
 
-    private SlowMotionRoutine? slowMotion;
-    private RoutineHandle slowMotionRun;
-
-    /// <summary>
-    /// The finisher's slow motion: the clock drops to <see cref="SlowScale"/>, holds for
-    /// <see cref="SlowHold"/> s of real time, then eases back to 1 (held while the pause popup or
-    /// the sword skill's cut-in stops the clock). One instance is reset and run again on every
-    /// finisher, so a fight does not make a new routine per combo; a finisher during the easing
-    /// starts it over.
-    /// </summary>
-    private sealed class SlowMotionRoutine : IEnumerator
+    private IEnumerator SlowMotion()
     {
-        private readonly AtkBox box;
-        private bool held;
-        public SlowMotionRoutine(AtkBox box) => this.box = box;
-        public object? Current { get; private set; }
-
-        public void Reset()
+        Speed = RestoreSpeed;
+        Time.timeScale = SlowScale;
+        yield return hold;
+        RestoreTime = true;
+        playCorountine = false;
+        while (RestoreTime)
         {
-            held = false;
-            Current = null;
-        }
-
-        public bool MoveNext()
-        {
-            if (!held)
+            // The pause popup and the sword skill's cut-in hold the clock at 0 meanwhile.
+            if (GameManager.THIS is not { isOpenPopupPause: true } && fighter is not { isShowingCutIn: true })
             {
-                held = true;
-                box.RestoreTime = false;
-                box.Speed = RestoreSpeed;
-                Time.timeScale = SlowScale;
-                Current = box.hold;
-                return true;
+                if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * Speed);
+                else { Time.timeScale = 1f; RestoreTime = false; }
             }
-            if (Current != null)
-            {
-                // The hold is over: the easing begins.
-                box.RestoreTime = true;
-                box.playCorountine = false;
-            }
-            Current = null;
-            if (!box.RestoreTime) return false;
-            if (GameManager.THIS is not { isOpenPopupPause: true } && box.fighter is not { isShowingCutIn: true })
-            {
-                if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * box.Speed);
-                else { Time.timeScale = 1f; box.RestoreTime = false; }
-            }
-            return box.RestoreTime;
+            if (RestoreTime) yield return null;
         }
     }
 }

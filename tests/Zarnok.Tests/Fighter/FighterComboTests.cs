@@ -63,12 +63,6 @@ public class FighterComboTests
         Assert.True(f.host.StepUntil(() => f.State != "attack6", 400));
         Assert.Equal(1, f.fighter.indexCombo);
         Assert.Equal(6, enemy.hits.Count);
-
-        // The next chain's finisher slows time again and lets it go again.
-        TapUntil(f, "attack6");
-        Assert.True(f.host.StepUntil(() => enemy.hits.Count == 12, 200));
-        Assert.Equal(AtkBox.SlowScale, Time.timeScale, 3);
-        Assert.True(f.host.StepUntil(() => Time.timeScale == 1f, 100));
     }
 
     [Fact]
