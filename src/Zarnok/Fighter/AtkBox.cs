@@ -12,7 +12,8 @@ namespace Zarnok.Fighter;
 /// swing's reach when the swing starts. A touched enemy gets the swing's hit, and both figures
 /// freeze for a moment (longer on the finisher and on critical hits). The finisher's first hit
 /// slows the game to 0.1 for 0.2 s of real time and then eases it back; that runs as a routine,
-/// which keeps going while the box itself is switched off between swings.
+/// which keeps going while the box itself is switched off between swings. A finisher that lands
+/// on another enemy while the last one eases time back starts a second slow motion beside it.
 /// </summary>
 public sealed class AtkBox : Behaviour
 {
@@ -31,6 +32,8 @@ public sealed class AtkBox : Behaviour
     public bool playCorountine, RestoreTime;
     public float Speed;
     private WaitForSeconds? hold;
+    /// <summary>The slow motions made so far; one that has run out is started again rather than a new one made.</summary>
+    private readonly List<SlowMotion> slowMotions = new();
 
     protected override void Awake()
     {
@@ -66,26 +69,80 @@ public sealed class AtkBox : Behaviour
         {
             playCorountine = true;
             CameraFollower.MainOf(gameObject.engine)?.Shake(CameraFollower.SkillShakeSword1);
-            StartRoutine(SlowMotion());
+            var slow = IdleSlowMotion();
+            slow.Rewind();
+            slow.run = StartRoutine(slow);
         }
     }
 
-    private IEnumerator SlowMotion()
+    private SlowMotion IdleSlowMotion()
     {
-        Speed = RestoreSpeed;
-        Time.timeScale = SlowScale;
-        yield return hold;
-        RestoreTime = true;
-        playCorountine = false;
-        while (RestoreTime)
+        for (int i = 0; i < slowMotions.Count; i++)
+            if (!slowMotions[i].run.IsRunning) return slowMotions[i];
+        var made = new SlowMotion(this);
+        slowMotions.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// One slow motion: the clock drops to <see cref="SlowScale"/>, holds for <see cref="SlowHold"/>
+    /// s of real time, then eases back to 1 (the pause popup and the sword skill's cut-in hold the
+    /// clock at 0 meanwhile). It ends when time is back to full speed, or as soon as another slow
+    /// motion easing beside it got there first. Written out as its steps so that a finished one can
+    /// be rewound and run again: finishers come every few seconds in a fight.
+    /// </summary>
+    private sealed class SlowMotion : IEnumerator
+    {
+        private enum Step : byte { Start, Holding, Easing, Done }
+
+        private readonly AtkBox box;
+        private Step step;
+        public RoutineHandle run;
+
+        public SlowMotion(AtkBox box) => this.box = box;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
         {
-            // The pause popup and the sword skill's cut-in hold the clock at 0 meanwhile.
-            if (GameManager.THIS is not { isOpenPopupPause: true } && fighter is not { isShowingCutIn: true })
+            step = Step.Start;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Rewind();
+
+        public bool MoveNext()
+        {
+            switch (step)
             {
-                if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * Speed);
-                else { Time.timeScale = 1f; RestoreTime = false; }
+                case Step.Start:
+                    box.Speed = RestoreSpeed;
+                    Time.timeScale = SlowScale;
+                    step = Step.Holding;
+                    Current = box.hold;
+                    return true;
+                case Step.Holding:
+                    box.RestoreTime = true;
+                    box.playCorountine = false;
+                    step = Step.Easing;
+                    break;
+                case Step.Easing:
+                    break;
+                default:
+                    return false;
             }
-            if (RestoreTime) yield return null;
+            Current = null;
+            while (box.RestoreTime)
+            {
+                if (GameManager.THIS is not { isOpenPopupPause: true } && box.fighter is not { isShowingCutIn: true })
+                {
+                    if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * box.Speed);
+                    else { Time.timeScale = 1f; box.RestoreTime = false; }
+                }
+                if (box.RestoreTime) return true;
+            }
+            step = Step.Done;
+            return false;
         }
     }
 }

@@ -66,6 +66,39 @@ public class FighterComboTests
     }
 
     [Fact]
+    public void Every_finisher_slows_time_again_also_one_that_lands_while_the_last_eases_time_back()
+    {
+        using var f = new FighterFixture(withBattle: true);
+        f.battle!.numberEnemy = 2;
+        var box = f.fighter.atkBox!;
+        var first = EnemyStandIn.At(1.5f, 0f).GetComponent<BoxCollider2D>()!;
+        var second = EnemyStandIn.At(2f, 0f).GetComponent<BoxCollider2D>()!;
+        f.fighter.indexCombo = PlayerController.LastSwing + 1;
+
+        box.OnTriggerEnter2D(first);
+        Assert.Equal(AtkBox.SlowScale, Time.timeScale, 3);
+        Assert.True(f.host.StepUntil(() => box.RestoreTime && Time.timeScale > AtkBox.SlowScale, 100));
+        box.OnTriggerEnter2D(second);
+        Assert.Equal(AtkBox.SlowScale, Time.timeScale, 3);
+        // The second one holds on its own: until its hold is over no further finisher starts one.
+        f.host.StepSeconds(AtkBox.SlowHold - 0.05);
+        Assert.True(box.playCorountine);
+        f.host.StepSeconds(0.25);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(box.RestoreTime);
+        Assert.False(box.playCorountine);
+
+        // Both have run out; the next finisher slows time for the whole hold again.
+        for (int finisher = 0; finisher < 2; finisher++)
+        {
+            box.OnTriggerEnter2D(first);
+            f.host.StepSeconds(AtkBox.SlowHold - 0.01);
+            Assert.Equal(AtkBox.SlowScale, Time.timeScale, 3);
+            Assert.True(f.host.StepUntil(() => Time.timeScale == 1f && !box.RestoreTime, 100));
+        }
+    }
+
+    [Fact]
     public void A_swing_over_three_enemies_counts_energy_and_combo_once_and_rolls_each_hit()
     {
         using var f = new FighterFixture(withBattle: true);
