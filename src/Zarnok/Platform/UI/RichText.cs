@@ -264,38 +264,38 @@ public static class RichTextLayout
 }
 
 /// <summary>
-/// The pieces cut from texts by layout, kept by source string (by reference), start and length,
-/// so a list that shows the same entries again while it scrolls back and forth cuts no new
-/// strings. Bounded: it starts over when full.
+/// The pieces cut from texts by layout, kept by what they read, so a list that shows the same
+/// entries again while it scrolls back and forth, or a counter whose texts share a suffix, cuts
+/// no new strings. A piece that is a plain number is the number's kept text (see
+/// <see cref="NumberText"/>). Bounded: it starts over when full.
 /// </summary>
 internal static class PieceCache
 {
-    private const int Capacity = 4096;
+    /// <summary>The most pieces kept; a fight's texts (counters, damage numbers, the screen's words) stay well under it.</summary>
+    public const int Capacity = 4096;
+    /// <summary>Room made up front for the pieces of a fight's screen, so the set does not grow while it is played.</summary>
+    private const int Expected = 1024;
 
-    private readonly struct Key
-    {
-        public readonly string source;
-        public readonly int start, length;
-        public Key(string source, int start, int length) { this.source = source; this.start = start; this.length = length; }
-    }
+    [ThreadStatic] private static HashSet<string>? pieces;
+    [ThreadStatic] private static HashSet<string>.AlternateLookup<ReadOnlySpan<char>> bySpan;
 
-    private sealed class KeyComparer : IEqualityComparer<Key>
-    {
-        public bool Equals(Key x, Key y) => ReferenceEquals(x.source, y.source) && x.start == y.start && x.length == y.length;
-        public int GetHashCode(Key k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.source), k.start, k.length);
-    }
-
-    [ThreadStatic] private static Dictionary<Key, string>? pieces;
+    /// <summary>Pieces kept on this thread (for tests).</summary>
+    internal static int Count => pieces?.Count ?? 0;
 
     public static string Get(string source, int start, int length)
     {
         if (start == 0 && length == source.Length) return source;
-        var map = pieces ??= new Dictionary<Key, string>(256, new KeyComparer());
-        var key = new Key(source, start, length);
-        if (map.TryGetValue(key, out var piece)) return piece;
-        if (map.Count >= Capacity) map.Clear();
-        piece = source.Substring(start, length);
-        map[key] = piece;
-        return piece;
+        var piece = source.AsSpan(start, length);
+        if (NumberText.TryKept(piece, out var number)) return number;
+        if (pieces == null)
+        {
+            pieces = new HashSet<string>(Expected, StringComparer.Ordinal);
+            bySpan = pieces.GetAlternateLookup<ReadOnlySpan<char>>();
+        }
+        if (bySpan.TryGetValue(piece, out var kept)) return kept;
+        if (pieces.Count >= Capacity) pieces.Clear();
+        kept = piece.ToString();
+        pieces.Add(kept);
+        return kept;
     }
 }

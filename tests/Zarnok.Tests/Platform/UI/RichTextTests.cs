@@ -72,6 +72,47 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Pieces_that_read_the_same_are_one_string_whatever_text_they_were_cut_from()
+    {
+        using var ui = new UiTestScene();
+        var a = Ui.Label(ui.root, "A", "", 40f);
+        var b = Ui.Label(ui.root, "B", "", 40f);
+        a.wrap = b.wrap = false;
+        // Built at run time, so the two texts are different strings with equal pieces.
+        a.text = string.Concat("12", "<size=45> Hits");
+        b.text = string.Concat("12", "<size=45> Hits");
+        a.Layout();
+        b.Layout();
+        Assert.NotSame(a.text, b.text);
+        Assert.Equal(new[] { "12", " Hits" }, a.Runs.Select(r => r.text).ToArray());
+        Assert.Same(a.Runs[0].text, b.Runs[0].text);
+        Assert.Same(a.Runs[1].text, b.Runs[1].text);
+        Assert.Same(NumberText.Of(12), a.Runs[0].text);
+
+        // A number written with a leading zero is shown as written.
+        a.text = "<b>007</b> left";
+        a.Layout();
+        Assert.Equal(new[] { "007", " left" }, a.Runs.Select(r => r.text).ToArray());
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("7", 7)]
+    [InlineData("999", 999)]
+    [InlineData("99999", 99999)]
+    [InlineData("100000", -1)]
+    [InlineData("007", -1)]
+    [InlineData("-3", -1)]
+    [InlineData("1,250", -1)]
+    [InlineData("", -1)]
+    public void Kept_number_texts_are_found_only_for_plain_decimal_numbers_in_the_kept_range(string digits, int value)
+    {
+        bool found = NumberText.TryKept(digits, out var text);
+        Assert.Equal(value >= 0, found);
+        if (found) Assert.Same(NumberText.Of(value), text);
+    }
+
+    [Fact]
     public void Localized_label_translates_its_term_and_fills_parameters_on_change()
     {
         using var dir = new TempFolder();
