@@ -58,7 +58,9 @@ public sealed class ComboTextControl
     private ComboTextData? data;
     private bool timerRunning, timerEverStarted;
     private int timerStartFrame = -1;
-    private readonly List<string> hitTexts = new();
+    /// <summary>Counts below this show a text made once up front; a long fight reaches new counts every few swings.</summary>
+    public const int KeptHitTexts = 1000;
+    private static readonly string[] hitTexts = MakeHitTexts();
 
     /// <summary>The combo table (the root object's unless one was given).</summary>
     public ComboTextData? comboTextData => data ??= ObjectPooling.THIS?.comboTextData;
@@ -197,11 +199,14 @@ public sealed class ComboTextControl
         target.TweenScale(Vector2.One, seconds);
     }
 
-    /// <summary>"N&lt;size=45&gt; Hits", made once per count.</summary>
-    private string HitText(int n)
+    /// <summary>"N&lt;size=45&gt; Hits".</summary>
+    private static string HitText(int n) =>
+        n >= 0 && n < hitTexts.Length ? hitTexts[n] : n.ToString(CultureInfo.InvariantCulture) + HitsSuffix;
+
+    private static string[] MakeHitTexts()
     {
-        while (hitTexts.Count <= n && hitTexts.Count < 1000)
-            hitTexts.Add(hitTexts.Count.ToString(CultureInfo.InvariantCulture) + HitsSuffix);
-        return n < hitTexts.Count ? hitTexts[n] : n.ToString(CultureInfo.InvariantCulture) + HitsSuffix;
+        var made = new string[KeptHitTexts];
+        for (int n = 0; n < made.Length; n++) made[n] = NumberText.Of(n) + HitsSuffix;
+        return made;
     }
 }

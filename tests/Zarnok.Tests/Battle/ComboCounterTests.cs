@@ -88,6 +88,25 @@ public class ComboCounterTests
     }
 
     [Fact]
+    public void Counts_past_the_kept_texts_read_the_same_way()
+    {
+        using var f = new Fixture();
+        f.combo.Init(new ComboTextData
+        {
+            timeResetCombo = 1f,
+            listCombo = { new ElementComboText { strComboName = "Combo_Good", sprCombo = "Combo/Good", minCombo = 1, maxCombo = 5000 } },
+        });
+        f.combo.numberCombo = ComboTextControl.KeptHitTexts - 3;
+        var seen = new List<string>();
+        for (int hit = 0; hit < 3; hit++)
+        {
+            f.combo.CheckCombo();
+            seen.Add(f.combo.txtNumberCombo!.text);
+        }
+        Assert.Equal(new[] { "998<size=45> Hits", "999<size=45> Hits", "1000<size=45> Hits" }, seen);
+    }
+
+    [Fact]
     public void The_timer_empties_the_gauge_and_ends_the_combo_and_stands_still_while_paused()
     {
         using var f = new Fixture();
