@@ -165,10 +165,18 @@ public sealed partial class ObjectPooling
         return StartRoutine(IEWaitAll(handles, null));
     }
 
+    /// <summary>
+    /// Tweens a fight keeps going at its busiest: every damage number floats away on one, the
+    /// gauges, the combo counter and the spells add theirs (a crowd of thirty under every spell
+    /// peaks a little over two hundred).
+    /// </summary>
+    public const int FightTweens = 256;
+
     /// <summary>Releases the previous level's pools and pools the effects this level's enemy kinds need, then marks the level ready.</summary>
     public void CreatePoolingStory(int indexStory)
     {
         ReleaseInstancePool();
+        TweenRunner.Of(gameObject.engine).Reserve(FightTweens);
         var levels = enemyData.listStoryData;
         if (indexStory >= 0 && indexStory < levels.Count)
         {

@@ -12,6 +12,7 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenNode> active = new();
     private readonly Stack<TweenNode> pool = new();
     private bool needsSweep;
+    private int made;
 
     private TweenRunner() { }
 
@@ -26,9 +27,29 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Top-level tweens and sequences that are playing or waiting for their delay.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Nodes this runner has made, in use or pooled.</summary>
+    public int Made => made;
+
+    /// <summary>
+    /// Makes nodes up front until <paramref name="nodes"/> exist, with room for that many in the
+    /// lists, so a scene that keeps that many tweens going at its busiest makes none while it plays.
+    /// </summary>
+    public void Reserve(int nodes)
+    {
+        if (active.Capacity < nodes) active.Capacity = nodes;
+        pool.EnsureCapacity(nodes);
+        while (made < nodes) pool.Push(NewNode());
+    }
+
+    private TweenNode NewNode()
+    {
+        made++;
+        return new TweenNode(this);
+    }
+
     internal TweenNode Create(TweenKind kind, float seconds)
     {
-        var node = pool.Count > 0 ? pool.Pop() : new TweenNode(this);
+        var node = pool.Count > 0 ? pool.Pop() : NewNode();
         node.Reset(kind, seconds);
         node.alive = true;
         node.listed = true;
@@ -47,7 +68,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>A sequence callback item; it never enters the top-level list.</summary>
     internal TweenNode CreateCallback(Action action)
     {
-        var node = pool.Count > 0 ? pool.Pop() : new TweenNode(this);
+        var node = pool.Count > 0 ? pool.Pop() : NewNode();
         node.Reset(TweenKind.Callback, 0f);
         node.alive = true;
         node.call = action;

@@ -17,6 +17,32 @@ public class TweenTests
     }
 
     [Fact]
+    public void Reserved_nodes_carry_that_many_tweens_at_once_and_are_reused_after_they_end()
+    {
+        using var host = NewHost();
+        var runner = TweenRunner.Of(host.engine);
+        runner.Reserve(8);
+        Assert.Equal(8, runner.Made);
+        var values = new float[9];
+        for (int i = 0; i < 8; i++)
+        {
+            int k = i;
+            Tweens.Value(0, 1, 0.5f, v => values[k] = v).SetEase(Ease.Linear);
+        }
+        Assert.Equal(8, runner.Made);
+        host.Step(10);
+        Assert.All(values.Take(8), v => Assert.Equal(1f, v));
+
+        // All eight ended, so eight more reuse their nodes; a reserve below what exists makes
+        // nothing, and a ninth beside the eight needs a new node.
+        for (int i = 0; i < 8; i++) Tweens.Value(0, 1, 0.5f, v => values[8] = v);
+        runner.Reserve(4);
+        Assert.Equal(8, runner.Made);
+        Tweens.Value(0, 1, 0.5f, v => values[8] = v);
+        Assert.Equal(9, runner.Made);
+    }
+
+    [Fact]
     public void Kill_by_id_stops_only_that_id_and_an_unknown_id_does_nothing()
     {
         using var host = NewHost();
