@@ -7,6 +7,7 @@ using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Spells;
 using Zarnok.Startup;
+using Zarnok.Battle.Tutorial;
 
 namespace Zarnok.Battle;
 
@@ -58,14 +59,24 @@ public sealed partial class GameManager
     /// <summary>The start of the run, in the order of the level run: flags, the start routine, the skill icon, the stage counter.</summary>
     private void BeginRun()
     {
-        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        isTutorialComplete = Prefs.HasKey(PrefKeys.Tutorial);
         numberEnemy = 0;
         phase = 0;
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        StartRoutine(IENormalStart());
+        StartRoutine(isTutorialComplete ? IENormalStart() : IETutorialStart());
         stageChanged?.Invoke();
+    }
+
+    /// <summary>The battle tutorial's start: the overlay for a second, then the tutorial's first line.</summary>
+    private IEnumerator IETutorialStart()
+    {
+        timePlay = Time.time;
+        objLockAllInteract?.SetActive(true);
+        yield return oneSecond;
+        objLockAllInteract?.SetActive(false);
+        TutorialController.THIS?.StartTutorial();
     }
 
     private IEnumerator IENormalStart()
@@ -174,8 +185,19 @@ public sealed partial class GameManager
         numberEnemy--;
         numberKilled++;
         PlayerController.THIS?.HealthDrain();
-        if (isTutorialComplete) CheckLoadNewWave(0, 0, false, false);
+        if (isTutorialComplete)
+        {
+            CheckLoadNewWave(0, 0, false, false);
+            return;
+        }
+        // The tutorial's fights end when the field is empty: the walk on after the first, the last lines after the last.
+        if (numberEnemy != 0 || TutorialController.THIS is not { } tutorial) return;
+        if (tutorial.stepConversation == TutorialController.ReleaseLine) PlayerController.THIS?.NextPhaserTutorial1();
+        else if (tutorial.stepConversation == TutorialController.SkillLine) ClearAllEnemy();
     }
+
+    /// <summary>Every enemy of the tutorial's last fight is down: the tutorial takes over.</summary>
+    public void ClearAllEnemy() => TutorialController.THIS?.ClearEnemy();
 
     /// <summary>
     /// The release check, for a plain death, a boss health report or a boss death. With the
@@ -340,6 +362,7 @@ public sealed partial class GameManager
     {
         for (int i = 0; i < 8; i++) PlaceTutorialEnemy("C1", i < 4 ? 0f : 20f, TutorialRow4[i % 4]);
         for (int i = 0; i < 6; i++) PlaceTutorialEnemy("C1", i < 3 ? 3f : 17f, TutorialRow3b[i % 3]);
+        TutorialController.THIS?.ConditionCompleteDash();
         CallPause();
     }
 
@@ -348,6 +371,7 @@ public sealed partial class GameManager
     {
         objLockAllInteract?.SetActive(false);
         PlaceTutorialEnemy("C1", 16f, -1.4f);
+        TutorialController.THIS?.ConditionAttack();
     }
 
     /// <summary>The elite of the ambush zone whose landing lifts the input block; none when no ambush is under way.</summary>

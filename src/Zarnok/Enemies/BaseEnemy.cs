@@ -114,7 +114,7 @@ public abstract partial class BaseEnemy : Behaviour
         m_animator = GetComponent<Animator>();
         hurtFlash = HitStop.Of(gameObject.engine);
         enemyDataCache = new EnemyDataInStory();
-        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        isTutorialComplete = Prefs.HasKey(PrefKeys.Tutorial);
         numberBossHit = 0;
         pointTagetGoArround = Vector3.Zero;
         pointTagetFollow = Vector3.Zero;
