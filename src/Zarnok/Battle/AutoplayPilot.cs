@@ -18,7 +18,7 @@ namespace Zarnok.Battle;
 /// ends: <c>run level=N result=win|loss time=S kills=K gold=G spells=N</c> (S in game seconds,
 /// spells the number of picks).
 /// </summary>
-public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
+public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
 {
     /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
     public const float Reach = 1.6f;
@@ -62,6 +62,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
         var pilot = new AutoplayPilot(level, drivesFighter);
         engine.SetService(pilot);
         engine.AddSystem(FrameStage.Update, pilot);
+        engine.AddSystemFirst(FrameStage.Input, pilot.finger);
         return pilot;
     }
 
@@ -70,7 +71,13 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
     {
         var loading = LoadingScene.THIS;
         if (loading == null || loading.isShowing || loading.isFirstStartLoadingGame) return;
-        if (drivesFighter && IntroController.THIS is { isEnded: false } intro) intro.SkipIntro();
+        // Straight to a level, the intro is skipped; the first start reads through it as a player would.
+        if (drivesFighter && IntroController.THIS is { isEnded: false } intro)
+        {
+            if (levelToStart != null) intro.SkipIntro();
+            else ReadIntro(intro);
+        }
+        if (drivesFighter && levelToStart == null) FollowTutorials();
         if (levelToStart is int level && !levelStarted && engine.Scenes.activeScene.name == LoadingScene.HomeScene && ObjectPooling.THIS is { } root)
         {
             levelStarted = true;
@@ -142,6 +149,8 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
     {
         var m = watched;
         if (m == null) return;
+        // The battle tutorial is no level run: the bot goes on to the home from its result.
+        if (!m.isTutorialComplete) return;
         var c = CultureInfo.InvariantCulture;
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
@@ -159,6 +168,7 @@ public sealed class AutoplayPilot : IFighterPilot, IFrameSystem
             controls.Walk(Vector2.Zero);
             return;
         }
+        if (DriveTutorial(controls, fighter)) return;
         var p = fighter.transform.position;
         var me = new Vector2(p.X, p.Y);
         var target = Nearest(me);

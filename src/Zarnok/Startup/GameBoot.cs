@@ -53,6 +53,8 @@ public static class GameBoot
             if (store == null) return storeError;
             engine.SetService<IPreferenceStore>(store);
         }
+        // Hints name the controls the player used last, from the first key or tap on.
+        LastInputDevice.Of(engine);
         BattleContent.Register(engine);
         if (settings.autoplay || settings.level != null) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);

@@ -117,6 +117,9 @@ public sealed class Engine
     /// <summary>Adds a system to a stage; systems of one stage run in the order added.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system) => systems[(int)stage].Add(system);
 
+    /// <summary>Adds a system that runs before every other system of its stage (an input feeder that the UI must see).</summary>
+    public void AddSystemFirst(FrameStage stage, IFrameSystem system) => systems[(int)stage].Insert(0, system);
+
     /// <summary>Makes this engine the current one (for hosts that switch between engines).</summary>
     public void MakeCurrent() => current = this;
 

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zarnok.Battle.Tutorial;
+using Zarnok.Fighter;
+using Zarnok.Meta;
+using Zarnok.Platform;
+using Zarnok.Platform.UI;
+using Zarnok.Startup;
+
+namespace Zarnok.Battle;
+
+// The first start, played as a new player plays it: the intro read through, every tutorial line
+// read and tapped on, every lifted control tapped, every asked move made. Taps go through the
+// bot's finger on the screen, so whatever covers a control takes the tap as it would a player's.
+public sealed partial class AutoplayPilot
+{
+    /// <summary>Real seconds the bot lets a complete line stand before it taps on, so a watcher can read it.</summary>
+    public const float ReadSeconds = 0.45f;
+    /// <summary>Real seconds the bot looks at a lifted control before it taps it.</summary>
+    public const float PressDelay = 0.35f;
+
+    private readonly PilotFinger finger = new();
+    private int seenKey = int.MinValue;
+    private float seenAt;
+
+    /// <summary>True once <paramref name="key"/> has stood for <paramref name="seconds"/> of real time (a new key starts the wait).</summary>
+    private bool Waited(int key, float seconds)
+    {
+        float now = Time.unscaledTime;
+        if (key != seenKey)
+        {
+            seenKey = key;
+            seenAt = now;
+            return false;
+        }
+        return now - seenAt >= seconds;
+    }
+
+    /// <summary>The intro: each step read to its end, then a tap on its caption.</summary>
+    private void ReadIntro(IntroController intro)
+    {
+        if (finger.isBusy || intro.isTyping || !intro.isArrowShown) return;
+        if (!Waited(1000 + intro.indexIntro, ReadSeconds)) return;
+        finger.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.78f));
+    }
+
+    /// <summary>The tutorial running now, if any.</summary>
+    private static TutorialFlow? ActiveTutorial() =>
+        TutorialController.THIS is { isFinished: false } battle ? battle
+        : TutorialMain.THIS is { isFinished: false } home ? home
+        : TutorialCraft.THIS is { isFinished: false } craft ? craft
+        : null;
+
+    /// <summary>Each frame of the first start: the tutorial result's next button, a line to tap on, a lifted control to press.</summary>
+    private void FollowTutorials()
+    {
+        if (finger.isBusy || LoadingScene.BlocksInput) return;
+        var gm = GameManager.THIS;
+        if (gm is { isTutorialComplete: false, isResultShown: true } && gm.resultPanel?.NextButton is { } next && next.gameObject.activeInHierarchy)
+        {
+            if (Waited(2000, PickDelay)) finger.Tap(next.rectTransform.canvasCenter);
+            return;
+        }
+        var flow = ActiveTutorial();
+        if (flow == null) return;
+        int key = flow.GetHashCode() * 31 + flow.stepConversation * 64 + flow.stepTutorial * 2 + (flow.isOptionShown ? 1 : 0);
+        if (flow.isConversationShown)
+        {
+            var arrow = flow.layer.speech.nextArrow;
+            if (flow.isTellingLine || arrow == null || !arrow.gameObject.activeInHierarchy) return;
+            if (Waited(key, ReadSeconds)) finger.Tap(arrow.rectTransform.canvasCenter);
+            return;
+        }
+        if (!flow.isOptionShown) return;
+        if (flow is TutorialCraft { stepTutorial: TutorialCraft.PickStep } craft)
+        {
+            if (Waited(key + craft.numberEquip * 7919, PressDelay) && NextPieceToPick() is { } piece) finger.Tap(piece.canvasCenter);
+            return;
+        }
+        var lifted = flow.liftedControl;
+        if (lifted != null && lifted.gameObject.activeInHierarchy)
+        {
+            if (Waited(key, PressDelay)) finger.Tap(lifted.canvasCenter);
+            return;
+        }
+        if (flow.shownStep is { how: TutorialHow.GoOn } && Waited(key, ReadSeconds)) finger.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>A piece of the forge's lifted row that matches the first piece and is not chosen yet.</summary>
+    private static RectTransform? NextPieceToPick()
+    {
+        var craft = MainMenu.Current?.craftController;
+        var row = craft?.FirstRow;
+        var list = craft?.equipDataAll.listEquipmentData;
+        if (craft == null || row == null || list == null || list.Count == 0) return null;
+        var first = list[0];
+        for (int i = 0; i < row.transform.childCount; i++)
+        {
+            var view = row.transform.GetChild(i).gameObject.GetComponent<ItemView>();
+            if (view?.item == null || !view.gameObject.activeInHierarchy) continue;
+            if (view.item.idEquipment != first.idEquipment || view.item.quality != first.quality) continue;
+            if (view.selectedMark != null && view.selectedMark.activeSelf) continue;
+            return view.button?.rectTransform;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The battle tutorial's moves: walk into each zone, dash at the dash lesson, stand while the
+    /// skill button waits for the finger. False where the tutorial asks for a plain fight.
+    /// </summary>
+    private static bool DriveTutorial(FighterControls controls, PlayerController fighter)
+    {
+        if (TutorialController.THIS is not { isFinished: false } t) return false;
+        if (!t.isOptionShown)
+        {
+            controls.Walk(Vector2.Zero);
+            return true;
+        }
+        var p = fighter.transform.position;
+        switch (t.stepTutorial)
+        {
+            case TutorialController.MoveStep:
+                WalkTo(controls, p, t.objRange, p.Y);
+                return true;
+            case TutorialController.WalkOnStep:
+                WalkTo(controls, p, t.objRangeMove2, -1.4f);
+                return true;
+            case TutorialController.DashStep:
+                controls.Dash(new Vector2(0.25f, p.Y < -1.2f ? 1f : -1f));
+                return true;
+            case TutorialController.SkillStep when t.liftedControl != null:
+                controls.Walk(Vector2.Zero);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Walks into a zone (past its near edge), at the given height.</summary>
+    private static void WalkTo(FighterControls controls, Vector3 from, GameObject? zone, float y)
+    {
+        if (zone == null || zone.isDestroyed)
+        {
+            controls.Walk(Vector2.Zero);
+            return;
+        }
+        var to = new Vector2(zone.transform.position.X + 0.6f, y) - new Vector2(from.X, from.Y);
+        float len = to.Length();
+        controls.Walk(len > 0.05f ? to / MathF.Max(len, 1f) : Vector2.Zero);
+    }
+}
