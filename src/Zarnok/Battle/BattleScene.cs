@@ -55,12 +55,15 @@ public sealed class BattleScene : Behaviour
 
         var canvas = Ui.Canvas(scene, "BattleCanvas");
         var root = canvas.root;
+        // The first sword's slash covers the fight but not the screen's gauges.
+        manager.objEffect1 = SkillOnePicture.Create(root).gameObject;
         hud = BattleHud.Create(root, manager, OpenPause);
         manager.hud = hud;
         SpellBar.Create(root, manager);
         controls = FighterControls.Create(root);
         controls.pilot = pilot ?? PilotFor(gameObject.engine);
         SelectSkillController.Create(root);
+        manager.skillScene = SkillScene.Create(root);
         var blocker = Ui.Image(root, "LockAllInteract", new Color(0, 0, 0, 0));
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
@@ -113,6 +116,9 @@ public sealed class BattleScene : Behaviour
             cameraFollower.SnapToTargets();
         }
         Templates.Release(load.template);
+        // The fighter has chosen its skin by its first frame; the cut-in follows it.
+        yield return null;
+        if (manager != null && fighter.GetComponent<PlayerController>() is { } controller) manager.LoadSkillScene(controller);
     }
 
     protected internal override void Update()

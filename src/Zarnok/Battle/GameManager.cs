@@ -1,4 +1,5 @@
 using Zarnok.Data;
+using Zarnok.Fighter;
 using Zarnok.Platform;
 
 namespace Zarnok.Battle;
@@ -31,6 +32,10 @@ public sealed partial class GameManager : Behaviour
     public ComboTextControl comboTextController = new();
     /// <summary>An overlay that takes every input while shown.</summary>
     public GameObject? objLockAllInteract;
+    /// <summary>The sword skill's cut-in, made with the battle screen.</summary>
+    public SkillScene skillScene = null!;
+    /// <summary>The first sword's full-screen slash picture (its <see cref="SkillOnePicture"/>), made with the battle screen.</summary>
+    public GameObject objEffect1 = null!;
 
     /// <summary>Raised by <see cref="StartAttackBoss"/>; bosses start fighting on it.</summary>
     public event Action? onAttackBoss;
@@ -54,6 +59,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>The revive advertisement's pay-out, as routed by the ad service.</summary>
     private Action? reviveAds;
+
+    /// <summary>Loads the cut-in of <paramref name="fighter"/>'s sword; the battle tutorial shows the fourth sword's.</summary>
+    public void LoadSkillScene(PlayerController fighter) => skillScene?.LoadSkeleton(isTutorialComplete ? fighter.indexSkin : 4);
 
     public void StartAttackBoss() => onAttackBoss?.Invoke();
     public void CallPause() => OnPause?.Invoke();

@@ -50,6 +50,13 @@ public static class GameScenes
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(DashSpellReview.SceneName, DashSpellReview.Build);
+        Add(CutInReview.SceneName, CutInReview.Build);
+        Add(CutInReview.SkillOneSceneName, CutInReview.BuildSkillOne);
+        for (int skin = 1; skin <= 6; skin++)
+        {
+            int shown = skin;
+            Add(CutInReview.SwordScenePrefix + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), scene => CutInReview.BuildSword(scene, shown));
+        }
         Add(Home, BuildHome);
         Add(GamePlay, BattleScene.Build);
         foreach (var region in Enum.GetValues<MapRegion>())
