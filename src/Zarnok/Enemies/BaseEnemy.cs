@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Data;
 using Zarnok.Fighter;
 using Zarnok.Platform;
@@ -463,12 +464,16 @@ public abstract partial class BaseEnemy : Behaviour
         cannotTakeDmg = true;
     }
 
-    /// <summary>The appear ended: the enemy can move and be hurt (and waits for the tutorial, while there is one).</summary>
+    /// <summary>
+    /// The appear ended: the enemy can move and be hurt (and waits for the tutorial, while there
+    /// is one, unless the tutorial has already let its enemies go: one that lands after the
+    /// release must not stand frozen for good).
+    /// </summary>
     public virtual void ExitAppear()
     {
         isFreezze = false;
         cannotTakeDmg = false;
-        if (!isTutorialComplete) isPause = true;
+        if (!isTutorialComplete && TutorialController.THIS is not { holdsNewEnemies: false }) isPause = true;
     }
 
     /// <summary>

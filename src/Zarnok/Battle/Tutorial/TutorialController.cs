@@ -48,6 +48,13 @@ public sealed class TutorialController : TutorialFlow
 
     /// <summary>The clock is held at 0 for the dash lesson, and the fighter's controls must still answer.</summary>
     public bool isDashLesson => IsAtStep(DashStep);
+    /// <summary>
+    /// Enemies that finish their entrance now wait for the tutorial: true except while the first
+    /// fight is on and once the sword skill has let the last ones go.
+    /// </summary>
+    public bool holdsNewEnemies => !(IsAtStep(AttackStep) || skillUsed);
+    private bool skillUsed;
+
     /// <summary>The sword skill may be used: from its lesson on.</summary>
     public bool allowsSkill => !isFinished && stepTutorial >= SkillStep && stepConversation >= SkillLine;
 
@@ -200,6 +207,7 @@ public sealed class TutorialController : TutorialFlow
     public void ClickSkill()
     {
         if (!IsAtStep(SkillStep)) return;
+        skillUsed = true;
         layer.lift.Restore();
         layer.dim.gameObject.SetActive(false);
         layer.HideHand();

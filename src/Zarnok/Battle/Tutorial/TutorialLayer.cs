@@ -18,7 +18,7 @@ public sealed class TutorialLayer : Behaviour
     /// <summary>How the hand moves at its target.</summary>
     public enum HandMotion { Press, Swipe }
 
-    public static readonly Color DimColor = new(4, 4, 12, 168);
+    public static readonly Color DimColor = new(4, 4, 12, 205);
     private const float HandSize = 150f, PanelWidth = 980f;
 
     public RectTransform root = null!;

@@ -36,7 +36,7 @@ public class FirstStartAutoplayTests
         for (int i = 0; i < 60 * 60 * 2 && bot.runLine == null; i++)
         {
             host.Step();
-            if (TutorialController.THIS is { } tc && tc.liftedControl != null && tc.stepTutorial == 4 && i % 120 == 0) { tc.ClickSkill(); GameManager.THIS!.CallExitPause(); }
+            if (TutorialController.THIS is { } tc && tc.liftedControl != null && tc.stepTutorial == 4 && i % 120 == 0) { output.WriteLine($"dim={tc.layer.dim.gameObject.activeInHierarchy} {tc.layer.dim.color} lifted={tc.liftedControl.canvasBounds} parent={tc.liftedControl.transform.parent?.gameObject.name}"); tc.ClickSkill(); GameManager.THIS!.CallExitPause(); }
             var s = State();
             if (s.Split(" at=")[0] != last.Split(" at=")[0]) { output.WriteLine(i + ": " + s); last = s; }
         }
