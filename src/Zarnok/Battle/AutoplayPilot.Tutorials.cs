@@ -17,6 +17,8 @@ public sealed partial class AutoplayPilot
     public const float ReadSeconds = 0.45f;
     /// <summary>Real seconds the bot looks at a lifted control before it taps it.</summary>
     public const float PressDelay = 0.35f;
+    /// <summary>Real seconds the bot reads a battle step's instruction before it makes the move.</summary>
+    public const float MoveDelay = 0.8f;
 
     private readonly PilotFinger finger = new();
     private int seenKey = int.MinValue;
@@ -108,10 +110,11 @@ public sealed partial class AutoplayPilot
     /// The battle tutorial's moves: walk into each zone, dash at the dash lesson, stand while the
     /// skill button waits for the finger. False where the tutorial asks for a plain fight.
     /// </summary>
-    private static bool DriveTutorial(FighterControls controls, PlayerController fighter)
+    private bool DriveTutorial(FighterControls controls, PlayerController fighter)
     {
         if (TutorialController.THIS is not { isFinished: false } t) return false;
-        if (!t.isOptionShown)
+        bool asksMove = t.stepTutorial is TutorialController.MoveStep or TutorialController.WalkOnStep or TutorialController.DashStep;
+        if (!t.isOptionShown || (asksMove && !Waited(3000 + t.stepTutorial, MoveDelay)))
         {
             controls.Walk(Vector2.Zero);
             return true;
