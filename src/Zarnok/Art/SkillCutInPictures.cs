@@ -46,7 +46,7 @@ public static class SkillCutInPictures
         new(3, "SkillName_Sword3", new Color(12, 58, 40), new Color(47, 143, 100), new Color(224, 164, 58), new Color(190, 255, 220), new Color(111, 255, 192), CutInMotif.Wind),
         new(4, "SkillName_Sword4", new Color(30, 44, 110), new Color(240, 232, 205), new Color(255, 208, 64), new Color(255, 243, 176), new Color(120, 190, 255), CutInMotif.Storm),
         new(5, "SkillName_Sword5", new Color(36, 14, 60), new Color(112, 52, 170), new Color(255, 61, 245), new Color(230, 200, 255), new Color(199, 146, 255), CutInMotif.Aura),
-        new(6, "SkillName_Sword6", new Color(14, 26, 60), new Color(39, 56, 106), new Color(142, 238, 255), new Color(242, 253, 255), new Color(159, 240, 255), CutInMotif.Frost),
+        new(6, "SkillName_Sword6", new Color(16, 34, 78), new Color(58, 176, 214), new Color(236, 252, 255), new Color(242, 253, 255), new Color(159, 240, 255), CutInMotif.Frost),
     };
 
     /// <summary>The style of a skin number, the first sword's for anything outside 1..6.</summary>
@@ -56,7 +56,7 @@ public static class SkillCutInPictures
     private const float FlashEnd = 0.1f, BandIn = 0.14f, FigureIn = 0.04f, FigureInEnd = 0.24f, GlintAt = 0.3f, ExitAt = 0.84f, End = 1f;
 
     /// <summary>Where the fighter's feet stand, as shares of the rectangle, and its size (rectangle heights per figure unit).</summary>
-    public const float FigureX = 0.3f, FigureFeetY = 1.1f, FigureUnit = 0.42f;
+    public const float FigureX = 0.3f, FigureFeetY = 1.06f, FigureUnit = 0.38f;
 
     /// <summary>How far in the band is, 0..1: it sweeps in from the right, then closes up to a line at the end.</summary>
     public static float BandOpen(float t) => OutCubic(Clamp01(t / BandIn)) * (1f - Easing.Evaluate(Ease.InCubic, Clamp01((t - ExitAt) / (End - ExitAt))));
@@ -110,7 +110,8 @@ public static class SkillCutInPictures
         if (figure != null && figure.hasData)
         {
             float keep = figure.alpha;
-            figure.alpha = presence;
+            // The fighter stays solid while it dashes out, and goes only in the last moments.
+            figure.alpha = Clamp01(t / 0.04f) * (1f - Clamp01((t - 0.93f) / (End - 0.93f)));
             FigureRenderer.PaintFigure(buf, m.Then(Affine2.Trs(feet.X, feet.Y, 0f, unit, -unit)), figure);
             figure.alpha = keep;
         }
@@ -230,10 +231,14 @@ public static class SkillCutInPictures
             }
             case CutInMotif.Wind:
             {
-                for (int i = 0; i < 6; i++)
+                // A flat whirlwind round the fighter's waist: tapered swooshes chasing each other.
+                var waist = new Vector2(feet.X + 0.1f * unit, feet.Y - 1.1f * unit);
+                for (int i = 0; i < 7; i++)
                 {
-                    float radius = unit * (0.9f + 0.32f * i), spin = t * (540f + 90f * i) + i * 67f;
-                    Painter.FillArc(buf, m, centre.X, centre.Y, radius, radius + unit * (0.05f + 0.02f * (i % 2)), spin, 110f + 30f * Hash(i, 12), s.streak.WithAlpha(0.5f * presence));
+                    float rx = unit * (0.8f + 0.28f * i), ry = rx * (0.32f + 0.04f * (i % 3));
+                    float spin = -t * (9f + 1.5f * i) + i * 1.9f;
+                    var at = waist + new Vector2(0f, -unit * 0.22f * i);
+                    Swoosh(buf, m, at, rx, ry, spin, 2.4f + 0.8f * Hash(i, 12), unit * (0.16f + 0.06f * (i % 2)), s.streak.WithAlpha((0.45f + 0.35f * Hash(i, 38)) * presence));
                 }
                 break;
             }
@@ -250,21 +255,18 @@ public static class SkillCutInPictures
             case CutInMotif.Flame:
             {
                 if (band.open <= 0f) break;
-                Span<Vector2> tri = stackalloc Vector2[3];
-                for (int i = 0; i < 26; i++)
+                // Tongues of fire rising from both edges of the band, each flickering on its own beat.
+                for (int i = 0; i < 30; i++)
                 {
-                    float x = r.x + r.width * (i + 0.5f) / 26f;
-                    float flick = 0.6f + 0.4f * MathF.Sin(t * 34f + i * 1.7f);
-                    float tall = band.halfHeight * (0.35f + 0.45f * Hash(i, 13)) * flick, half = r.width * 0.022f;
                     bool top = i % 2 == 0;
+                    float x = r.x + r.width * (i * 0.5f + 0.25f + (top ? 0f : 0.5f)) / 15f;
+                    float flick = 0.65f + 0.35f * MathF.Sin(t * 31f + i * 1.7f);
+                    float tall = band.halfHeight * (top ? 0.55f + 0.5f * Hash(i, 13) : 0.4f + 0.3f * Hash(i, 13)) * flick;
+                    float half = r.width * (0.02f + 0.012f * Hash(i, 39));
                     float edgeY = band.CentreY(x) + (top ? -band.halfHeight : band.halfHeight);
-                    float tip = top ? -tall : tall;
-                    tri[0] = new Vector2(x - half, edgeY);
-                    tri[1] = new Vector2(x + half, edgeY);
-                    tri[2] = new Vector2(x + half * 0.6f * MathF.Sin(t * 20f + i), edgeY + tip);
-                    Painter.FillConvex(buf, m, tri, s.edge.WithAlpha(0.85f * presence));
-                    tri[2] = new Vector2(x, edgeY + tip * 0.55f);
-                    Painter.FillConvex(buf, m, tri, new Color(255, 236, 150).WithAlpha(0.9f * presence));
+                    float sway = MathF.Sin(t * 17f + i * 2.3f) * half * 0.8f;
+                    Tongue(buf, m, new Vector2(x, edgeY), half, tall, sway, s.edge.WithAlpha(0.9f * presence));
+                    Tongue(buf, m, new Vector2(x, edgeY), half * 0.55f, tall * 0.6f, sway * 0.6f, new Color(255, 236, 150).WithAlpha(0.95f * presence));
                 }
                 break;
             }
@@ -294,13 +296,20 @@ public static class SkillCutInPictures
                     Painter.FillConvex(buf, m, q, s.streak.WithAlpha(0.9f * presence));
                     Painter.FillRect(buf, m, q[2].X - wd * 1.3f, q[2].Y - wd * 0.3f, wd * 2.6f, wd * 0.6f, s.edge.WithAlpha(presence));
                 }
-                if (MathF.Sin(t * 47f) > 0.2f && band.open > 0f)
+                // Two bolts striking down on the band, each flickering on its own beat.
+                Span<Vector2> bolt = stackalloc Vector2[8];
+                for (int b = 0; b < 2; b++)
                 {
-                    Span<Vector2> bolt = stackalloc Vector2[7];
-                    float x0 = r.x + r.width * 0.82f;
+                    if (MathF.Sin(t * (41f + 13f * b) + b * 2f) < -0.1f || band.open <= 0f) continue;
+                    float x0 = r.x + r.width * (b == 0 ? 0.84f : 0.58f), bottom = band.CentreY(x0) - r.y;
                     for (int i = 0; i < bolt.Length; i++)
-                        bolt[i] = new Vector2(x0 + (i % 2 == 0 ? -1f : 1f) * r.width * 0.025f + i * r.width * -0.012f, r.y + r.height * (i / 6f));
-                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.008f + 1f, s.glow.WithAlpha(0.9f * presence), closed: false);
+                    {
+                        float k = i / (bolt.Length - 1f);
+                        float jag = (i % 2 == 0 ? -1f : 1f) * r.width * (0.015f + 0.02f * Hash(i + b * 8, 44));
+                        bolt[i] = new Vector2(x0 + jag - k * r.width * 0.05f, r.y + bottom * k);
+                    }
+                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.03f + 2f, s.glow.WithAlpha(0.35f * presence), closed: false);
+                    Painter.StrokePolyline(buf, m, bolt, r.height * 0.01f + 1f, Color.White.WithAlpha(presence), closed: false);
                 }
                 break;
             }
@@ -338,6 +347,19 @@ public static class SkillCutInPictures
                 }
                 break;
             }
+            case CutInMotif.Flame:
+            {
+                // Embers drifting up and back.
+                for (int i = 0; i < 20; i++)
+                {
+                    float k = Frac(Hash(i, 40) + t * (0.9f + 0.8f * Hash(i, 41)));
+                    var c = new Vector2(r.x + r.width * (0.1f + 0.9f * Hash(i, 42)) - k * r.width * 0.15f, r.y + r.height * (1.05f - 1.1f * k));
+                    float size = r.height * (0.006f + 0.008f * Hash(i, 43));
+                    Painter.FillEllipseGradient(buf, m, c.X, c.Y, size * 3f, size * 3f, s.edge.WithAlpha(0.6f * (1f - k) * presence), s.edge.WithAlpha(0f));
+                    Painter.FillEllipse(buf, m, c.X, c.Y, size, size, new Color(255, 236, 150).WithAlpha((1f - k) * presence));
+                }
+                break;
+            }
             case CutInMotif.Wind:
             {
                 // Leaves tumbling along the band.
@@ -352,6 +374,37 @@ public static class SkillCutInPictures
                 break;
             }
         }
+    }
+
+    /// <summary>A flame tongue standing on <paramref name="foot"/>: a rounded base narrowing to a tip <paramref name="tall"/> above, leaning by <paramref name="sway"/>.</summary>
+    private static void Tongue(DrawBuffer buf, in Affine2 m, Vector2 foot, float half, float tall, float sway, Color color)
+    {
+        if (tall <= 0.5f) return;
+        Span<Vector2> q = stackalloc Vector2[7];
+        q[0] = foot + new Vector2(-half, 0f);
+        q[1] = foot + new Vector2(-half * 0.95f + sway * 0.2f, -tall * 0.3f);
+        q[2] = foot + new Vector2(-half * 0.55f + sway * 0.55f, -tall * 0.65f);
+        q[3] = foot + new Vector2(sway, -tall);
+        q[4] = foot + new Vector2(half * 0.5f + sway * 0.5f, -tall * 0.6f);
+        q[5] = foot + new Vector2(half * 0.95f + sway * 0.15f, -tall * 0.28f);
+        q[6] = foot + new Vector2(half, 0f);
+        Painter.FillPolygon(buf, m, q, color);
+    }
+
+    /// <summary>A swoosh along an ellipse round <paramref name="c"/>: from <paramref name="start"/> over <paramref name="sweep"/> radians, growing from nothing to <paramref name="width"/> at its head.</summary>
+    private static void Swoosh(DrawBuffer buf, in Affine2 m, Vector2 c, float rx, float ry, float start, float sweep, float width, Color color)
+    {
+        const int N = 14;
+        Span<Vector2> pts = stackalloc Vector2[N * 2];
+        for (int i = 0; i < N; i++)
+        {
+            float u = i / (N - 1f), a = start - sweep * u;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float wd = width * MathF.Sin(MathF.PI * 0.5f * (1f - u)) + 0.5f;
+            pts[i] = c + new Vector2(dir.X * rx, dir.Y * ry);
+            pts[N * 2 - 1 - i] = c + new Vector2(dir.X * (rx + wd), dir.Y * (ry + wd * ry / rx));
+        }
+        Painter.FillPolygon(buf, m, pts, color);
     }
 
     /// <summary>A four-pointed glint.</summary>
@@ -432,9 +485,9 @@ public static class SkillCutInPictures
             float grow = Easing.Evaluate(Ease.OutCubic, Clamp01((t - GatherEnd) / (CutEnd - GatherEnd)));
             float fade = 1f - Clamp01((t - CutEnd - 0.1f) / (SkillOneSeconds - CutEnd - 0.1f));
             float thin = 1f - 0.6f * Clamp01((t - CutEnd) / (SkillOneSeconds - CutEnd));
-            Crescent(buf, m, r, grow, h * 0.16f * thin, SkillOneRim.WithAlpha(0.45f * fade));
-            Crescent(buf, m, r, grow, h * 0.08f * thin, SkillOneRim.WithAlpha(0.95f * fade));
-            Crescent(buf, m, r, grow, h * 0.035f * thin, SkillOneCore.WithAlpha(fade));
+            Crescent(buf, m, r, grow, h * 0.3f * thin, SkillOneRim.WithAlpha(0.3f * fade));
+            Crescent(buf, m, r, grow, h * 0.17f * thin, SkillOneRim.WithAlpha(0.9f * fade));
+            Crescent(buf, m, r, grow, h * 0.08f * thin, SkillOneCore.WithAlpha(fade));
             // Sparks thrown off the cut.
             if (t > CutEnd)
             {
@@ -447,7 +500,7 @@ public static class SkillCutInPictures
                     Star(buf, m, on + away, h * 0.02f * (1f - k), SkillOneCore.WithAlpha(1f - k));
                 }
             }
-            float flash = t < CutEnd ? 0f : 0.75f * (1f - Clamp01((t - CutEnd) / 0.2f));
+            float flash = t < CutEnd ? 0f : 0.6f * (1f - Clamp01((t - CutEnd) / 0.2f));
             if (flash > 0f) Painter.FillRect(buf, m, r.x, r.y, w, h, SkillOneCore.WithAlpha(flash));
         }
     }
@@ -455,9 +508,9 @@ public static class SkillCutInPictures
     /// <summary>A point on the cut's curve, <paramref name="u"/> 0 at the top right to 1 at the bottom left.</summary>
     private static Vector2 CrescentPoint(UiRect r, float u)
     {
-        var a = new Vector2(r.x + r.width * 0.88f, r.y - r.height * 0.1f);
-        var c = new Vector2(r.x + r.width * 0.78f, r.y + r.height * 0.85f);
-        var b = new Vector2(r.x + r.width * 0.12f, r.y + r.height * 1.1f);
+        var a = new Vector2(r.x + r.width * 0.86f, r.y - r.height * 0.14f);
+        var c = new Vector2(r.x + r.width * 0.66f, r.y + r.height * 0.66f);
+        var b = new Vector2(r.x + r.width * 0.04f, r.y + r.height * 1.14f);
         float v = 1f - u;
         return v * v * a + 2f * v * u * c + u * u * b;
     }
@@ -475,7 +528,9 @@ public static class SkillCutInPictures
             var next = CrescentPoint(r, MathF.Min(1f, u + 0.01f));
             var d = next - p;
             var n = d.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-d.Y, d.X)) : Vector2.UnitX;
-            float wd = thickness * MathF.Sin(MathF.PI * MathF.Min(1f, u * 0.95f + 0.03f));
+            // Thickest mid-way, and sharp at the head while the cut is still travelling.
+            float head = MathF.Max(0.04f, MathF.Min(1f, (grow - u) / 0.14f + (grow >= 1f ? 1f : 0f)));
+            float wd = thickness * MathF.Sin(MathF.PI * MathF.Min(1f, u * 0.95f + 0.03f)) * head;
             pts[i] = p + n * wd;
             pts[N * 2 - 1 - i] = p - n * wd * 0.3f;
         }

@@ -12,17 +12,22 @@ namespace Zarnok.Battle;
 /// A simple player for --autoplay, tests and the bench. It uses the same calls a player's
 /// fingers and keys reach (walk, tap, dash through <see cref="FighterControls"/>): it walks up to
 /// the nearest enemy until it stands level with it at sword's reach, taps to attack, and dashes
-/// away when its health runs low and an enemy is close. When the spell cards wait for a pick it
-/// takes one, through the call a press on the card reaches, preferring the rarest card. It skips
-/// the intro, can start a story level straight after start-up, and writes one line when a run
-/// ends: <c>run level=N result=win|loss time=S kills=K gold=G spells=N</c> (S in game seconds,
-/// spells the number of picks).
+/// away when its health runs low and an enemy is close. With a full gauge and an enemy within
+/// <see cref="SkillRange"/> it fires the sword skill through the skill button's call. When the
+/// spell cards wait for a pick it takes one, through the call a press on the card reaches,
+/// preferring the rarest card; a story conversation it reads line by line, pressing each line's
+/// next-arrow. It skips the intro, can start a story level straight after start-up, and writes
+/// one line when a run ends:
+/// <c>run level=N result=win|loss time=S kills=K gold=G spells=N skills=N</c> (S in game
+/// seconds, spells the number of picks, skills the sword skills fired).
 /// </summary>
 public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
 {
     /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
     public const float Reach = 1.6f;
     private const float TapInterval = 0.12f, DashCooldown = 1.2f, LowHealth = 0.35f, DangerRadius = 2.4f;
+    /// <summary>The bot keeps a full gauge until an enemy is this close, so the skill lands on someone.</summary>
+    public const float SkillRange = 4f;
     /// <summary>Real seconds the bot looks at the cards before it picks, so a watcher can read them.</summary>
     public const float PickDelay = 0.6f;
 
@@ -94,6 +99,7 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
             if (manager != null) { manager.runEnded += onRunEnded; manager.reviveOffered += onReviveOffered; }
         }
         if (drivesFighter) PickSpell();
+        if (drivesFighter) StepConversation();
         // An advertisement that never pays (no service, no network): the bot takes the gems, or gives up.
         if (drivesFighter && manager?.revivePanel is { isOpen: true } panel && reviveAskedAt >= 0f && Time.unscaledTime - reviveAskedAt > ReviveWait)
         {
@@ -109,6 +115,26 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         if (!drivesFighter || watched == null) return;
         reviveAskedAt = Time.unscaledTime;
         watched.ShowReviveAds();
+    }
+
+    /// <summary>Real seconds the bot reads a told line before it presses the next-arrow.</summary>
+    public const float ReadDelay = 0.4f;
+    private float arrowSeenAt = -1f;
+
+    /// <summary>Steps through a story conversation: each line is read for <see cref="ReadDelay"/>, then its next-arrow pressed.</summary>
+    private void StepConversation()
+    {
+        var arrow = StoryConversation.THIS?.shownNextArrow;
+        if (arrow == null)
+        {
+            arrowSeenAt = -1f;
+            return;
+        }
+        float now = Time.unscaledTime;
+        if (arrowSeenAt < 0f) arrowSeenAt = now;
+        if (now - arrowSeenAt < ReadDelay) return;
+        arrowSeenAt = -1f;
+        arrow.Submit();
     }
 
     /// <summary>Takes a card once the cards have waited <see cref="PickDelay"/> for a pick.</summary>
@@ -155,7 +181,8 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
                   " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
-                  " gold=" + m.numberGoldCollected.ToString(c) + " spells=" + spellsPicked.ToString(c);
+                  " gold=" + m.numberGoldCollected.ToString(c) + " spells=" + spellsPicked.ToString(c) +
+                  " skills=" + m.numberSwordSkill.ToString(c);
         finished?.Invoke(runLine);
     }
 
@@ -197,6 +224,7 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
             return;
         }
         float now = Time.time;
+        if (fighter.currentEnergy >= 1f && !fighter.isFreezeeControll && offset.Length() < SkillRange) GameManager.THIS?.ClickSwordSkill();
         bool low = fighter.maxHp > 0 && fighter.currentHp / fighter.maxHp < LowHealth;
         if (low && offset.Length() < DangerRadius && now >= nextDash)
         {

@@ -18,6 +18,8 @@ public sealed class BattleHud : Behaviour
 {
     public Label? stageText, goldText, energyText, hpText, hpMaxText;
     public Image? hpFill, energyCover, skillIcon;
+    /// <summary>Shown round the skill button while the gauge is full.</summary>
+    public SkillReadyGlow? skillReady;
     public Button? pauseButton, skillButton;
     /// <summary>The combo counter's look (the counting is the battle controller's).</summary>
     public ComboTextView? combo;
@@ -100,7 +102,11 @@ public sealed class BattleHud : Behaviour
         // Combo counter, right side under the gold.
         combo = ComboTextView.Create(root, manager!);
 
-        // Sword skill, bottom right: the sword's icon with the missing energy covering it.
+        // Sword skill, bottom right: the sword's icon with the missing energy covering it, and
+        // under the button the glow that says the gauge is full.
+        skillReady = Ui.Element(root, "SkillReady").gameObject.AddComponent<SkillReadyGlow>();
+        skillReady.rectTransform.Anchor(new Vector2(1, 1), new Vector2(190 + 2 * SkillReadyGlow.Margin, 190 + 2 * SkillReadyGlow.Margin), new Vector2(-60 + SkillReadyGlow.Margin, -60 + SkillReadyGlow.Margin), new Vector2(1, 1));
+        skillReady.gameObject.SetActive(false);
         skillButton = Ui.Button(root, "SwordSkill", "", ClickSwordSkill, new Color(44, 48, 74));
         skillButton.rectTransform.Anchor(new Vector2(1, 1), new Vector2(190, 190), new Vector2(-60, -60), new Vector2(1, 1));
         skillIcon = Ui.Picture(skillButton.rectTransform, "Icon", Icons.Sword);
@@ -159,7 +165,10 @@ public sealed class BattleHud : Behaviour
         RefreshEnergy();
         RefreshGold();
         RefreshStage();
-        if (skillIcon != null) skillIcon.color = SwordTint[Math.Clamp(manager.SetSpriteSkill(), 0, SwordTint.Length - 1)];
+        var tint = SwordTint[Math.Clamp(manager.SetSpriteSkill(), 0, SwordTint.Length - 1)];
+        if (skillIcon != null) skillIcon.color = tint;
+        // The ready glow mixes the sword's colour with gold, so even the plain first sword glows warm.
+        if (skillReady != null) skillReady.color = Color.Lerp(tint, new Color(255, 196, 60), 0.6f);
     }
 
     /// <summary>The sword-skill icon takes the colour of the worn sword's blade, one per tier.</summary>
@@ -185,6 +194,9 @@ public sealed class BattleHud : Behaviour
         energyCover.fillAmount = 1f - manager.energyPercent;
         if (energyCover.gameObject.activeSelf != manager.energyCoverShown) energyCover.gameObject.SetActive(manager.energyCoverShown);
         energyText.color = manager.energyCoverShown ? Color.White : new Color(255, 226, 120);
+        bool ready = !manager.energyCoverShown;
+        if (skillReady != null && skillReady.gameObject.activeSelf != ready) skillReady.gameObject.SetActive(ready);
+        if (!ready && skillIcon != null) skillIcon.transform.localScale = Vector2.One;
     }
 
     private void RefreshGold()
@@ -229,6 +241,9 @@ public sealed class BattleHud : Behaviour
 
     protected internal override void LateUpdate()
     {
+        // A full gauge: the sword icon breathes with the glow.
+        if (skillReady != null && skillReady.gameObject.activeSelf && skillIcon != null)
+            skillIcon.transform.localScale = Vector2.One * (1f + 0.08f * SkillReadyGlow.Pulse(Time.unscaledTime));
         var fighter = PlayerController.THIS;
         if (fighter != null && hpFill != null && hpText != null)
         {

@@ -24,6 +24,7 @@ public sealed class BattleScene : Behaviour
     public BattleHud? hud;
     public FighterControls? controls;
     public SettingControllerGame? pausePopup;
+    public StoryConversation? story;
     /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
     public IFighterPilot? pilot;
 
@@ -68,6 +69,7 @@ public sealed class BattleScene : Behaviour
         blocker.rectTransform.Stretch();
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
+        story = StoryConversation.Create(root, manager);
         // The tutorial's lines and steps draw over the fight and its blocker, under the end of the run and the pause popup.
         Tutorial.TutorialController.CreateIfDue(scene, root, manager, hud);
         Drops.CollectedItemsPoint.Create(root);
@@ -85,7 +87,10 @@ public sealed class BattleScene : Behaviour
             cameraFollower.rightLimit = phase.xRightBounding + 1f;
         }
         StartRoutine(IEMakeFighter());
-        if (Meta.HomeStartPanel.Of(gameObject.engine).name == "pause") StartRoutine(IEPauseForReview());
+        var review = Meta.HomeStartPanel.Of(gameObject.engine).name;
+        if (review == "pause") StartRoutine(IEPauseForReview());
+        else if (review is Review.StoryConversationReview.Boss or Review.StoryConversationReview.End && manager != null)
+            StartRoutine(Review.StoryConversationReview.Run(manager, review));
     }
 
     /// <summary>For reviewing the pause popup (<c>--panel pause</c>): pauses once, when the fight has begun.</summary>

@@ -65,7 +65,9 @@ public sealed partial class GameManager
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        StartRoutine(isTutorialComplete ? IENormalStart() : IETutorialStart());
+        if (!isTutorialComplete) StartRoutine(IETutorialStart());
+        else if (StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
+        else StartRoutine(IENormalStart());
         stageChanged?.Invoke();
     }
 
@@ -78,6 +80,18 @@ public sealed partial class GameManager
         objLockAllInteract?.SetActive(false);
         TutorialController.THIS?.StartTutorial();
     }
+
+    /// <summary>The level opens with its start conversation, whose end begins the normal start (<see cref="StartStoryGame"/>).</summary>
+    private IEnumerator IEConversationStart()
+    {
+        objLockAllInteract?.SetActive(true);
+        yield return oneSecond;
+        objLockAllInteract?.SetActive(false);
+        StoryConversation.THIS?.CheckStartConversation(StepConversation.Start);
+    }
+
+    /// <summary>The start conversation has closed: the normal start routine.</summary>
+    public void StartStoryGame() => StartRoutine(IENormalStart());
 
     private IEnumerator IENormalStart()
     {
@@ -279,7 +293,9 @@ public sealed partial class GameManager
     private void WinLevel()
     {
         SetFighterImmune(true);
-        ShowCollectionEnd(true, ResultDelay);
+        // The end conversation's close shows the result (EndConversation).
+        if (isTutorialComplete && StoryConversation.THIS is { isShowConversation: true } story) story.CheckStartConversation(StepConversation.End);
+        else ShowCollectionEnd(true, ResultDelay);
     }
 
     private static void SetFighterImmune(bool on)
@@ -434,8 +450,21 @@ public sealed partial class GameManager
         SoundManager.THIS?.PlaySoundBG(music, true);
     }
 
-    /// <summary>The sword skill button: the press goes to the fighter's sword skill, which arrives with the skills.</summary>
-    public void ClickSwordSkill() { }
+    /// <summary>
+    /// The sword skill button (and its key and pad button): usable only with a full gauge; the
+    /// press goes to the fighter. <see cref="numberSwordSkill"/> counts the presses it took.
+    /// </summary>
+    public void ClickSwordSkill()
+    {
+        var fighter = PlayerController.THIS;
+        if (fighter == null || isRunOver || fighter.currentEnergy < 1f) return;
+        // The battle tutorial keeps the sword's power for its lesson.
+        if (TutorialController.THIS is { allowsSkill: false }) return;
+        if (fighter.ClickSkill()) numberSwordSkill++;
+    }
+
+    /// <summary>Sword skills fired in this run.</summary>
+    public int numberSwordSkill;
 
     /// <summary>Authored switch: every enemy takes the level's first record.</summary>
     public bool isTestingGame;

@@ -16,8 +16,6 @@ namespace Zarnok.Battle;
 public sealed class SkillScene : Behaviour
 {
     public const float ShowSeconds = 1f;
-    /// <summary>The one clip a cut-in plays: the fighter sweeping in with the sword's band, streaks and flashes.</summary>
-    public const string StartClip = "Start";
 
     /// <summary>The loaded cut-in, 1..6.</summary>
     public int skin { get; private set; } = 1;
@@ -46,10 +44,13 @@ public sealed class SkillScene : Behaviour
     public void LoadSkeleton(int skin)
     {
         this.skin = skin is >= 1 and <= 6 ? skin : 1;
-        skeleton?.Load(this.skin);
+        skeleton?.Load(dataSkeletonSkillScene[this.skin]!);
     }
 
-    /// <summary>Plays the cut-in's "Start" once from its beginning; it hides itself after <see cref="ShowSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Plays the cut-in's "Start" once from its beginning (the band sweeping in, the fighter, the
+    /// name, the flashes); it hides itself after <see cref="ShowSeconds"/> of real time.
+    /// </summary>
     public void Show()
     {
         if (skeleton == null) return;
@@ -81,10 +82,10 @@ public sealed class SkillScene : Behaviour
 /// </summary>
 public sealed class SkillCutInView : Graphic
 {
-    /// <summary>The portrait pose: the fighter's cut-in clip, or a frame of its finishing swing on figures without one.</summary>
-    public const string PortraitClip = "cutIn", FallbackClip = "attack6";
-    /// <summary>Where in the finishing swing the fallback holds: the sword drawn back, ready to strike.</summary>
-    public const float FallbackTime = 0.22f;
+    /// <summary>The portrait pose: the fighter's cut-in clip, or its guard stance (sword raised before it) on figures without one.</summary>
+    public const string PortraitClip = "cutIn", FallbackClip = "idle";
+    /// <summary>Where in the guard stance the fallback holds.</summary>
+    public const float FallbackTime = 0f;
 
     public CutInStyle style = SkillCutInPictures.StyleOf(1);
     public SkeletalFigure? figure;
@@ -117,18 +118,17 @@ public sealed class SkillCutInView : Graphic
         label.rectTransform.Anchor(new Vector2(0f, 0f), new Vector2(1200f, 120f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         view.nameLabel = label;
         label.gameObject.AddComponent<LocalizedLabel>().term = view.style.nameTerm;
-        view.Load(1);
+        view.Load(view.style);
         return view;
     }
 
-    /// <summary>Shows sword <paramref name="skin"/>'s cut-in: its style, the fighter in that sword's skin, the skill's name.</summary>
-    public void Load(int skin)
+    /// <summary>Shows the cut-in of <paramref name="cutIn"/>'s sword: its look, the fighter in that sword's skin, the skill's name.</summary>
+    public void Load(CutInStyle cutIn)
     {
-        style = SkillCutInPictures.StyleOf(skin);
+        style = cutIn;
         if (nameLabel != null)
         {
-            nameLabel.color = style.streak;
-            nameLabel.outlineColor = style.bandDeep.Shade(-0.6f);
+            nameLabel.outlineColor = style.bandDeep.Shade(-0.5f);
             nameLabel.GetComponent<LocalizedLabel>()!.term = style.nameTerm;
         }
         var f = figure;
@@ -161,10 +161,12 @@ public sealed class SkillCutInView : Graphic
         if (nameLabel == null) return;
         var r = rectTransform.rect;
         var (centre, alpha) = SkillCutInPictures.NamePlace(r, time);
-        nameLabel.fontSize = MathF.Max(12f, r.height * 0.085f);
+        nameLabel.fontSize = MathF.Max(12f, r.height * 0.1f);
         nameLabel.rectTransform.sizeDelta = new Vector2(r.width * 0.7f, r.height * 0.14f);
         nameLabel.rectTransform.anchoredPosition = new Vector2(centre.X - r.x, centre.Y - r.y);
-        nameLabel.color = style.streak.WithAlpha(alpha);
+        nameLabel.color = Color.White.WithAlpha(alpha);
+        nameLabel.outlineWidth = MathF.Max(1f, r.height * 0.005f);
+        nameLabel.shadowOffset = new Vector2(1f, 1f) * r.height * 0.006f;
         nameLabel.shadowColor = new Color(0, 0, 0, (byte)(160 * alpha));
     }
 

@@ -10,7 +10,8 @@ namespace Zarnok.Enemies;
 /// <summary>
 /// A guardian totem of the totem warlord: it rises beside its boss with 3 % of the boss's health
 /// and its own gauge, and while it stands the boss cannot be hurt. The fighter's sword blows
-/// damage it; when its health is gone it bursts and its boss has one guard fewer.
+/// damage it, and so does the sword-skill blast while the totem stands; when its health is gone
+/// it bursts and its boss has one guard fewer.
 /// </summary>
 public sealed class B4Skill4 : Behaviour
 {
@@ -20,12 +21,32 @@ public sealed class B4Skill4 : Behaviour
     public B4? b4Controller;
     public SkeletalFigure? skeletonAnimation;
     private GameRandom rng = null!;
+    private Action<float> onSkillBlast = null!;
+    private bool listening;
 
     protected override void Awake()
     {
         rng = GameRandom.Of(gameObject.engine);
+        onSkillBlast = TakeDamage;
         skeletonAnimation ??= GetComponent<SkeletalFigure>();
         spineGauge ??= gameObject.GetComponentInChildren<EnemyGauge>(includeInactive: true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (listening) return;
+        PlayerController.OnTakeDmgSkill1 += onSkillBlast;
+        listening = true;
+    }
+
+    protected override void OnDisable() => StopListening();
+    protected override void OnDestroy() => StopListening();
+
+    private void StopListening()
+    {
+        if (!listening) return;
+        PlayerController.OnTakeDmgSkill1 -= onSkillBlast;
+        listening = false;
     }
 
     /// <summary>Binds the totem to its boss at full health and lets it rise.</summary>

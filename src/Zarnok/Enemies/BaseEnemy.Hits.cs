@@ -106,7 +106,8 @@ public abstract partial class BaseEnemy
         cannotTakeDmg = false;
         hitState = HitState.HitPush;
         Log.Debug("Enemy:" + creepID + "Animator:" + (m_animator?.graph?.name ?? ""));
-        m_animator?.SetInteger(EnemyParams.Hit, rng.Range(1, 5));
+        // Boss graphs have no hit reactions (a hit never staggers a boss), so only a graph with the parameter gets it.
+        if (m_animator != null && m_animator.HasParameter(EnemyParams.Hit)) m_animator.SetInteger(EnemyParams.Hit, rng.Range(1, 5));
         GetHit(1, (int)dmg, false, true);
     }
 

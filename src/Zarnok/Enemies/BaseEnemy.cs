@@ -97,6 +97,8 @@ public abstract partial class BaseEnemy : Behaviour
     private bool deathReported;
     private Action<float> writeAlpha = null!;
     private Action pauseHandler = null!, exitPauseHandler = null!;
+    private Action<float> skillBlastHandler = null!;
+    private bool skillBlastSubscribed;
     private Action<TrackEntry, FigureEvent> figureEventHandler = null!;
     private readonly Collider2D?[] neighbours = new Collider2D?[8];
 
@@ -121,6 +123,7 @@ public abstract partial class BaseEnemy : Behaviour
         pointTagetFollow = Vector3.Zero;
         writeAlpha = a => { if (skeletonAnim != null) skeletonAnim.alpha = a; };
         pauseHandler = Pause;
+        skillBlastHandler = TakeDmgSkill1;
         exitPauseHandler = ExitPause;
         figureEventHandler = OnFigureEvent;
         if (skeletonAnim != null) skeletonAnim.AnimationEvent += figureEventHandler;
@@ -182,6 +185,11 @@ public abstract partial class BaseEnemy : Behaviour
             gauge.gameObject.SetActive(true);
         }
         hitState = HitState.HitPush;
+        if (!skillBlastSubscribed)
+        {
+            PlayerController.OnTakeDmgSkill1 += skillBlastHandler;
+            skillBlastSubscribed = true;
+        }
 
         // 3. The kind's own step.
         OnOnEnable();
@@ -195,6 +203,7 @@ public abstract partial class BaseEnemy : Behaviour
     protected override void OnDisable()
     {
         Unsubscribe();
+        UnsubscribeSkillBlast();
         // Knock-backs and fades belong to one life; a recycled enemy must not be moved by the last one's.
         Tweens.KillTarget(transform);
         Tweens.KillTarget(this);
@@ -204,7 +213,16 @@ public abstract partial class BaseEnemy : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
+        UnsubscribeSkillBlast();
         if (skeletonAnim != null) skeletonAnim.AnimationEvent -= figureEventHandler;
+    }
+
+    /// <summary>An enemy listens for the sword-skill blast only while it is out; a pooled one that is put away stops listening.</summary>
+    private void UnsubscribeSkillBlast()
+    {
+        if (!skillBlastSubscribed) return;
+        PlayerController.OnTakeDmgSkill1 -= skillBlastHandler;
+        skillBlastSubscribed = false;
     }
 
     private void Unsubscribe()

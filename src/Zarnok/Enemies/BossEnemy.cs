@@ -175,11 +175,16 @@ public abstract class BossEnemy : BaseEnemy
         }
     }
 
-    /// <summary>"EndAppear": the fight starts (no story conversation is pending), the input is free again.</summary>
+    /// <summary>
+    /// "EndAppear": the level's boss conversation is told if it is pending, and its end starts the
+    /// fight (<see cref="GameManager.onAttackBoss"/>); otherwise the fight starts now. The input is free again.
+    /// </summary>
     protected virtual void EndAppear()
     {
         isIntro = false;
-        OnAttackBoss();
+        var story = StoryConversation.THIS;
+        if (story is { isShowConversation: true } && story.stepConversation <= StepConversation.Boss) story.CheckStartConversation(StepConversation.Boss);
+        else if (story is not { isOpen: true }) OnAttackBoss();
         GameManager.THIS?.objLockAllInteract?.SetActive(false);
     }
 

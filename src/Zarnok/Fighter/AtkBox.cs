@@ -26,6 +26,8 @@ public sealed class AtkBox : Behaviour
 
     public PlayerController? fighter;
     public BoxCollider2D? box;
+    /// <summary>Scales every swing's reach (the taller war form swings farther).</summary>
+    public float reach = 1f;
     public bool playCorountine, RestoreTime;
     public float Speed;
     private WaitForSeconds? hold;
@@ -43,9 +45,9 @@ public sealed class AtkBox : Behaviour
     {
         if (box == null) return;
         int i = Math.Clamp(index, 1, SwingFront.Length - 1);
-        float back = SwingBack[i], front = SwingFront[i];
-        box.size = new Vector2(front - back, Top - Bottom);
-        box.offset = new Vector2((front + back) * 0.5f, (Top + Bottom) * 0.5f);
+        float back = SwingBack[i] * reach, front = SwingFront[i] * reach, top = Top * reach, bottom = Bottom * reach;
+        box.size = new Vector2(front - back, top - bottom);
+        box.offset = new Vector2((front + back) * 0.5f, (top + bottom) * 0.5f);
     }
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
@@ -77,7 +79,8 @@ public sealed class AtkBox : Behaviour
         playCorountine = false;
         while (RestoreTime)
         {
-            if (GameManager.THIS is not { isOpenPopupPause: true })
+            // The pause popup and the sword skill's cut-in hold the clock at 0 meanwhile.
+            if (GameManager.THIS is not { isOpenPopupPause: true } && fighter is not { isShowingCutIn: true })
             {
                 if (Time.timeScale < 1f) Time.timeScale = MathF.Min(1f, Time.timeScale + Time.fixedDeltaTime * Speed);
                 else { Time.timeScale = 1f; RestoreTime = false; }

@@ -82,3 +82,24 @@ public sealed class NextPhaserFMS : BaseFMS
 {
     protected override void Enter(PlayerController f) => f.EnterNextPhaser();
 }
+
+/// <summary>A sword skill's state (every skin but the third): immune and frozen while it plays.</summary>
+public sealed class SkillFMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterSkill();
+    protected override void Exit(PlayerController f) => f.ExitSkill();
+}
+
+/// <summary>The third sword's spin: steered for 3 s, then the graph may leave it.</summary>
+public sealed class SkillSword3FMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterSkillSword3();
+    protected override void Tick(PlayerController f) => f.UpdateSkillSword3();
+    protected override void Exit(PlayerController f) => f.ExitSkkillSword3();
+}
+
+/// <summary>The fifth sword's transformation (beside <see cref="SkillFMS"/>): the war form starts loading as the state begins.</summary>
+public sealed class SkillSword5FMS : BaseFMS
+{
+    protected override void Enter(PlayerController f) => f.EnterTranformSkill();
+}

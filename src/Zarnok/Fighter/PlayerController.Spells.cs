@@ -18,12 +18,15 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// The skin of the first worn sword: "Sword1".."Sword6" by its tier (the piece's value / 6 + 1),
-    /// and <see cref="indexSkin"/> with it. Without a worn sword the fighter keeps the first look.
+    /// and <see cref="indexSkin"/> with it (so the sword skill follows the sword). Without a worn
+    /// sword the fighter keeps the first look; the battle tutorial always fights with the fifth.
     /// </summary>
     public void ChangeSkinPlayer()
     {
-        indexSkin = SkinOf(ObjectPooling.THIS?.equippedData);
-        if (figure != null && figure.hasData) figure.SetSkin("Sword" + indexSkin);
+        indexSkin = isTutorialComplete ? SkinOf(ObjectPooling.THIS?.equippedData) : 5;
+        if (figure == null || !figure.hasData) return;
+        figure.SetSkin("Sword" + indexSkin);
+        figure.ResetToSetupPose();
     }
 
     /// <summary>The skin number for a worn set: the tier of its first sword, 1 when it has none.</summary>

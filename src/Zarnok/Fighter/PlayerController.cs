@@ -146,7 +146,8 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
                 GameManager.THIS?.CallExitPause();
             }
             var root = ObjectPooling.THIS;
-            if (root == null || !root.isFirstTransform)
+            // A fighter made by a form change keeps the health it was handed.
+            if (!isFormChange && (root == null || !root.isFirstTransform))
             {
                 if (root != null) root.isFirstTransform = true;
                 currentHp = maxHp;
@@ -154,14 +155,16 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
             isUsingSkillSword3 = false;
             ChangeSkinPlayer();
             AudioPlayer.Of(gameObject.engine).PlaySound(SoundRecipes.Dash, 0.6f);
-            if (figure != null) figure.AnimationEvent += onFigureEvent;
         }
+        // Both forms hear their clips' events (the war form's swings release the dash lock too).
+        if (figure != null) figure.AnimationEvent += onFigureEvent;
         SetGauge();
     }
 
     protected override void OnDestroy()
     {
         if (figure != null) figure.AnimationEvent -= onFigureEvent;
+        ReleaseOtherForm();
         if (playerData != null && playerData.critFlag == this) playerData.critFlag = null;
         SingleInstance.Release(ref THIS, this);
     }
@@ -179,8 +182,8 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
         // The controls are read first, so a press moves or swings in the frame it arrives.
         var controls = variableJoystick ?? FighterControls.THIS;
         controls?.Poll();
-        if (isUsingSkillSword3) return; // the sword skill's own walk replaces this one
-        Walk(controls);
+        if (isUsingSkillSword3) MoveSkillSword3(controls); // the spin's own walk replaces this one
+        else Walk(controls);
     }
 
     private void Walk(FighterControls? controls)
@@ -266,7 +269,7 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
 
     private Action<TrackEntry, FigureEvent>? onFigureEvent;
 
-    /// <summary>Every event of the figure: foot steps, the landing's dust, the swings' release and shake.</summary>
+    /// <summary>Every event of the figure: foot steps, the landing's dust, the swings' release and shake, the sword skills' moments.</summary>
     public void FootStep(TrackEntry track, FigureEvent e)
     {
         switch (e.name)
@@ -276,6 +279,13 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
             case "OutAttack": OutAttack(); break;
             case "ShakeCamera": ShakeCamera(); break;
             case "ShockWave": ShockWave(); break;
+            case "EffectSword1": EffectSword1(); break;
+            case "DmgToTargetSword1": DmgToTargetSword1(); break;
+            case "Skill1": Skill1(); break;
+            case "EffectSword2": EffectSword2(); break;
+            case "EffectSword4": EffectSword4(); break;
+            case "SwordFall": SwordFall(); break;
+            case "ChuyenForm": ChuyenForm(); break;
         }
     }
 

@@ -20,7 +20,7 @@ namespace Zarnok.Meta;
 public sealed class MainMenu : Behaviour
 {
     /// <summary>The names <c>--panel</c> accepts: the home's screens, then a few popups for reviewing their looks.</summary>
-    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
+    public static readonly string[] PanelNames = { "home", "hero", "craft", "story", "talent", "summon", "tasks", "daily", "gift", "shop", "setting", "setting-display", "setting-controls", "setting-prompt", "pause", "story-boss", "story-end", "item", "money", "nointernet", "noads", "quit", "reward", "reward-x2", "achievements", "talent-buy", "talent-detail", "summon-1", "summon-10", "summon-flip", "summon-odds" };
 
     public Stack<ClassStack> stackCanvasGroup = new();
     public CanvasGroup? cgThis;
@@ -35,7 +35,7 @@ public sealed class MainMenu : Behaviour
     public HeroController? heroController;
     public CraftController? craftController;
     public PopupEquipInfor? popupEquipInfor;
-    public StoryMapController? storyController;
+    public StoryPanelController? storyController;
     public TalentController? talentController;
     public ShopUIController? shopController;
     public SummonController? summonController;
@@ -100,7 +100,7 @@ public sealed class MainMenu : Behaviour
 
         var panels = Ui.Element(root, "Panels").Stretch();
         heroController = HomeUi.Screen<HeroController>(panels, "Hero");
-        storyController = HomeUi.Screen<StoryMapController>(panels, "Story");
+        storyController = HomeUi.Screen<StoryPanelController>(panels, "Story");
         talentController = HomeUi.Screen<TalentController>(panels, "Talent");
         summonController = HomeUi.Screen<SummonController>(panels, "Summon");
         shopController = HomeUi.Screen<ShopUIController>(panels, "Shop");
@@ -417,7 +417,7 @@ public sealed class MainMenu : Behaviour
     private void RefreshStoryButton()
     {
         if (storySubtitle == null) return;
-        int level = StoryMapController.NewestOpenLevel();
+        int level = StoryPanelController.NewestOpenLevel();
         storySubtitle.Term().SetParameter("value", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -487,6 +487,8 @@ public sealed class MainMenu : Behaviour
                 return true;
             // The battle's pause popup, with --level: the battle pauses once the fight is on.
             case "pause": return true;
+            // The battle's boss or end conversation, with --level (see StoryConversationReview).
+            case "story-boss": case "story-end": return true;
             case "money": m_PopupNotEnoughMoney?.OpenPanel(ClassStack.Popup, false); return true;
             case "nointernet": popupNoInternet?.OpenPanel(); return true;
             case "noads": ShowNoAdvertisement(); return true;

@@ -20,7 +20,7 @@ public static class CutInReview
     public const string SwordScenePrefix = "cut-ins-";
 
     /// <summary>The moments held: the opening flash, the fighter arriving, the held portrait after the glint, the exit.</summary>
-    public static readonly float[] CutInMoments = { 0.05f, 0.2f, 0.5f, 0.9f };
+    public static readonly float[] CutInMoments = { 0.08f, 0.2f, 0.5f, 0.9f };
     /// <summary>The slash picture's moments: light gathering, the cut sweeping down, its flash, the fading scar.</summary>
     public static readonly float[] SkillOneMoments = { 0.35f, 0.68f, 0.8f, 1.0f };
 
@@ -87,7 +87,7 @@ public static class CutInReview
     {
         var cell = Cell(root, "CutIn" + skin, at, size);
         var view = SkillCutInView.Create(cell, "View");
-        view.Load(skin);
+        view.Load(SkillCutInPictures.StyleOf(skin));
         view.Pose(moment);
     }
 

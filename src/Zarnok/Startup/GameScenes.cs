@@ -35,6 +35,7 @@ public static class GameScenes
         Add(AdReview.NoInternetScene, scene => AdReview.Build(scene, AdReview.Mode.NoInternet));
         Add(FighterReview.SceneName, FighterReview.Build);
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
+        Add(FighterSkillsReview.SceneName, FighterSkillsReview.Build);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);
         Add(BossGallery.SceneName, BossGallery.Build);
@@ -50,6 +51,7 @@ public static class GameScenes
         Add(FeedbackReview.SceneName, FeedbackReview.Build);
         Add(SpellPickReview.SceneName, SpellPickReview.Build);
         Add(DashSpellReview.SceneName, DashSpellReview.Build);
+        Add(PortraitReview.SceneName, PortraitReview.Build);
         Add(CutInReview.SceneName, CutInReview.Build);
         Add(CutInReview.SkillOneSceneName, CutInReview.BuildSkillOne);
         for (int skin = 1; skin <= 6; skin++)

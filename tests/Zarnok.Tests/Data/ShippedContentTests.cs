@@ -83,7 +83,14 @@ public class ShippedContentTests
                 if (g.creepID >= CreepID.B1) lastBosses.Add(g.creepID);
         Assert.Equal(new[] { boss }, lastBosses);
         Assert.Equal(TypeAppear.BossAppear, phases[^1].listWaveElement[0].listWaveInfor[0].typeAppear);
-        Assert.NotEmpty(Tables.storyConversationData.elementStoryData[level].listConversationBoss);
+        // The colossus wakes by itself without a word at its entrance, so it speaks before the fight.
+        var lists = Tables.storyConversationData.elementStoryData[level];
+        if (boss == CreepID.B5)
+        {
+            Assert.Empty(lists.listConversationBoss);
+            Assert.Contains(lists.listConversationStart, line => line.idTold == IdCharacterTold.Enemy);
+        }
+        else Assert.NotEmpty(lists.listConversationBoss);
     }
 
     [Theory]

@@ -123,7 +123,7 @@ public class QuestScreenTests
     }
 
     [Theory]
-    [InlineData(QuestAchievementEnum.QuestClear1Campaign, typeof(StoryMapController))]
+    [InlineData(QuestAchievementEnum.QuestClear1Campaign, typeof(StoryPanelController))]
     [InlineData(QuestAchievementEnum.QuestWatch3VideoAds, typeof(PopupAdsController))]
     [InlineData(QuestAchievementEnum.AchieCraft, typeof(HeroController))]
     [InlineData(QuestAchievementEnum.AchieUpgradeCharacter, typeof(HeroController))]

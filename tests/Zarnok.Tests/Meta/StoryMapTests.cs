@@ -56,4 +56,49 @@ public class StoryMapTests
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
         Assert.Null(loading.cacheBackground);
     }
+
+    [Theory]
+    // levels on the map, storyMaxIndexOpen, then the levels unlocked and the one shown
+    [InlineData(5, 2, 3, 2)]
+    [InlineData(5, 7, 5, 4)]     // past the map's last level: all open, the last shown
+    [InlineData(12, 7, 8, 7)]
+    [InlineData(12, 0, 1, 0)]
+    public void The_map_unlocks_the_levels_up_to_the_newest_open_one_and_shows_it_at_every_opening(int levels, int maxOpen, int unlocked, int shown)
+    {
+        using var host = new HeadlessHost();
+        var store = (MemoryPreferenceStore)Prefs.Store;
+        store.SetInt(PrefKeys.Intro, 1);
+        store.SetInt(PrefKeys.Tutorial, 1);
+        store.SetInt(PrefKeys.Tutorial1, 1);
+        var tables = RootFixture.Tables();
+        for (int i = 0; i < levels; i++)
+        {
+            tables.rounData.listStoryData.Add(new StoryDataSpawn());
+            tables.enemyData.listStoryData.Add(new StoryData());
+        }
+        tables.initialUser.storyMaxIndexOpen = maxOpen;
+        GameScenes.RegisterAll(host.engine.Scenes);
+        RootFixture.Root(host, tables);
+        var loading = LoadingScene.Create(host.engine.Scenes.activeScene);
+        Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
+        host.Step(2);
+        var home = MainMenu.Current!;
+        var map = home.storyController!;
+        Assert.False(map.isOpenedBefore);
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            home.ClickStory();
+            host.Step(2);
+            Assert.True(map.isShown);
+            Assert.True(map.isOpenedBefore);
+            var open = map.LevelButtons.Select(b => b.interactable).ToArray();
+            Assert.Equal(Enumerable.Range(0, levels).Select(i => i < unlocked).ToArray(), open);
+            Assert.Equal(shown, map.selectedLevel);
+            Assert.True(map.PlayButton!.interactable);
+            map.ShowCard(0);                 // the player looks at another level before leaving
+            home.HandleBack();
+            host.Step(2);
+        }
+    }
 }

@@ -46,7 +46,9 @@ public class GameFlowTests
         Assert.Equal(1, store.GetInt(PrefKeys.Intro));
         Assert.True(loading.isShowing);
         Assert.False(loading.showFirstStartLook);
-        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.True(host.StepUntil(() => StoryConversation.THIS is { isOpen: true } && Settled(host, LoadingScene.GamePlay), 300));
+        TapCentre(host, StoryConversation.THIS!.skipButton!.rectTransform);
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 300));
         Assert.NotNull(loading.cacheBackground);
 
         // Leaving the battle finishes the tutorial stand-in; the story map offers the first level.
@@ -62,9 +64,11 @@ public class GameFlowTests
         Assert.True(map.isShown);
         Assert.True(map.LevelButtons[0].interactable);
 
-        // A level and back, with the same root object and loading screen all along.
+        // A level and back, with the same root object and loading screen all along; the level's start conversation is skipped.
         TapCentre(host, map.LevelButtons[0].rectTransform);
-        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true } && Settled(host, LoadingScene.GamePlay), 300));
+        Assert.True(host.StepUntil(() => StoryConversation.THIS is { isOpen: true } && Settled(host, LoadingScene.GamePlay), 300));
+        TapCentre(host, StoryConversation.THIS!.skipButton!.rectTransform);
+        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 300));
         Assert.Equal(0, root.levelStory);
         Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
         BattleFixture.LeaveByPause(host);

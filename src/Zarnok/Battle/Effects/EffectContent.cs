@@ -6,8 +6,8 @@ namespace Zarnok.Battle.Effects;
 
 /// <summary>
 /// The battle's pooled effect templates ("Effects/" + effect name), registered with an engine at
-/// start-up: the hit sparks (on the fighter, from the fighter, the five sword sparks) and the
-/// sword-skill slashes. Each copy is shown by its caller (placed, switched on) and switches
+/// start-up: the hit sparks (on the fighter, from the fighter, the five sword sparks), the
+/// crossed slashes, and (through their owners) the sword skills', pickups', spells' and enemies' effects. Each copy is shown by its caller (placed, switched on) and switches
 /// itself off when it has played.
 /// </summary>
 public static class EffectContent
@@ -53,21 +53,13 @@ public static class EffectContent
         for (int i = 0; i < SwordSparkLooks.Length; i++)
             RegisterSpark(templates, EffectEnum.EffectHit1 + i, SwordSparkLooks[i]);
 
-        var gold = new Color(255, 206, 96);
-        var sky = new Color(110, 200, 255);
-        var ember = new Color(255, 112, 60);
-        var violet = new Color(190, 120, 255);
-        RegisterSlash(templates, EffectEnum.EffectSword1, gold, 0.5f, false, new SwordSlash.Arc { centerX = -0.4f, centerY = 1.1f, radius = 2.3f, thickness = 0.42f, startDeg = 115f, sweepDeg = -170f });
-        RegisterSlash(templates, EffectEnum.EffectSword2_Right, sky, 0.45f, false, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
-        RegisterSlash(templates, EffectEnum.EffectSword2_Left, sky, 0.45f, true, new SwordSlash.Arc { centerX = -0.2f, centerY = 0.4f, radius = 1.9f, thickness = 0.36f, startDeg = -70f, sweepDeg = 140f });
         // Two strokes crossing in front of the fighter, each bowed upwards.
+        var ember = new Color(255, 112, 60);
         var crossA = new SwordSlash.Arc { centerX = -0.8f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 76f, sweepDeg = -60f };
         var crossB = new SwordSlash.Arc { centerX = 3.2f, centerY = -0.9f, radius = 3.3f, thickness = 0.34f, startDeg = 104f, sweepDeg = 60f, delay = 0.09f };
         RegisterSlash(templates, EffectEnum.EffectSword3_Right, ember, 0.55f, false, crossA, crossB);
         RegisterSlash(templates, EffectEnum.EffectSword3_Left, ember, 0.55f, true, crossA, crossB);
-        RegisterSlash(templates, EffectEnum.EffectSword4, violet, 0.65f, false,
-            new SwordSlash.Arc { centerY = 1f, radius = 2f, thickness = 0.4f, startDeg = 90f, sweepDeg = 360f },
-            new SwordSlash.Arc { centerY = 1f, radius = 1.3f, thickness = 0.28f, startDeg = 270f, sweepDeg = 360f, delay = 0.08f });
+        Fighter.SwordSkillContent.Register(templates);
         Drops.PickupContent.Register(templates);
         Spells.StrikeSpellContent.Register(templates);
         Spells.DashSpellContent.Register(templates);

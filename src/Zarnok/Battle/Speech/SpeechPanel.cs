@@ -16,7 +16,7 @@ public sealed class SpeechPanel : Behaviour
 {
     /// <summary>Seconds the panel takes to slide in.</summary>
     public const float SlideInSeconds = 0.1f;
-    public static readonly Vector2 BoxSize = new(1400f, 270f), PortraitSize = new(300f, 300f);
+    public static readonly Vector2 BoxSize = new(1360f, 270f), PortraitSize = new(300f, 300f);
 
     /// <summary>Hidden and shown offsets of the panel (y up: the hidden place is below the screen's edge).</summary>
     public Vector3 posOff = new(0f, -400f, 0f), posOn = Vector3.Zero;
@@ -63,7 +63,8 @@ public sealed class SpeechPanel : Behaviour
         box = frame.rectTransform;
 
         float side = portraitOnRight ? -1f : 1f;
-        float textLeft = portraitOnRight ? 48f : PortraitSize.X + 40f, textRight = portraitOnRight ? PortraitSize.X + 40f : 48f;
+        // The text keeps clear of the portrait at one end and of the next-arrow at the other.
+        float textLeft = portraitOnRight ? 48f + 70f : PortraitSize.X + 40f, textRight = portraitOnRight ? PortraitSize.X + 40f : 48f + 70f;
 
         var plate = Ui.Image(slide, "NamePlate", new Color(120, 34, 30), 16f);
         plate.gradientBottom = new Color(70, 18, 18);
@@ -71,7 +72,7 @@ public sealed class SpeechPanel : Behaviour
         plate.borderColor = UiTheme.Gold;
         plate.raycastTarget = false;
         var plateAt = portraitOnRight ? new Vector2(1f, 0f) : new Vector2(0f, 0f);
-        plate.rectTransform.Anchor(plateAt, new Vector2(360f, 64f), new Vector2(side * (PortraitSize.X + 30f), -40f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
+        plate.rectTransform.Anchor(plateAt, new Vector2(NamePlateWidth, 64f), new Vector2(side * (PortraitSize.X + 30f), -40f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
         nameText = Ui.Label(plate.rectTransform, "Name", "", 36f, TextAlign.Center);
         nameText.color = UiTheme.GoldBright;
         nameText.outlineWidth = 2f;
@@ -79,8 +80,10 @@ public sealed class SpeechPanel : Behaviour
         nameText.verticalAlignment = VerticalAlign.Middle;
         nameText.rectTransform.Stretch(10, 0, 10, 0);
 
-        var mark = Ui.Element(slide, "SpeakingMark");
-        mark.Anchor(plateAt, new Vector2(90f, 30f), new Vector2(side * (PortraitSize.X + 30f + 360f + 16f), -24f), new Vector2(portraitOnRight ? 1f : 0f, 0f));
+        // The speaking mark rides on the plate's outer end, so a long name pushes it along.
+        var markAt = portraitOnRight ? new Vector2(0f, 0.5f) : new Vector2(1f, 0.5f);
+        var mark = Ui.Element(plate.rectTransform, "SpeakingMark");
+        mark.Anchor(markAt, new Vector2(90f, 30f), new Vector2(side * 16f, 0f), new Vector2(portraitOnRight ? 1f : 0f, 0.5f));
         dots = new RectTransform[3];
         for (int i = 0; i < 3; i++)
         {
@@ -96,7 +99,7 @@ public sealed class SpeechPanel : Behaviour
         lineText.verticalAlignment = VerticalAlign.Top;
         lineText.wrap = true;
         lineText.outlineWidth = 1.5f;
-        lineText.rectTransform.Stretch(textLeft, 44f, textRight + 70f, 30f);
+        lineText.rectTransform.Stretch(textLeft, 44f, textRight, 30f);
 
         nextArrow = Ui.Button(box, "Next", "", onNext, new Color(60, 130, 70));
         var arrowAt = portraitOnRight ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
@@ -111,10 +114,10 @@ public sealed class SpeechPanel : Behaviour
         .Polygon(new Color(20, 16, 24), new Vector2(0.14f, 0.06f), new Vector2(0.96f, 0.5f), new Vector2(0.14f, 0.94f))
         .Polygon(UiTheme.GoldBright, new Vector2(0.26f, 0.22f), new Vector2(0.78f, 0.5f), new Vector2(0.26f, 0.78f));
 
-    /// <summary>Adds a portrait of the figure at <paramref name="figurePath"/> at the panel's portrait end, hidden.</summary>
-    public FigurePortrait AddPortrait(string name, string figurePath, Color backdrop)
+    /// <summary>Adds a portrait of the figure at <paramref name="figurePath"/> (in <paramref name="skin"/> when given) at the panel's portrait end, hidden.</summary>
+    public FigurePortrait AddPortrait(string name, string figurePath, Color backdrop, string? skin = null)
     {
-        var p = FigurePortrait.Create(slide!, name, figurePath, PortraitSize, backdrop, faceLeft: portraitOnRight);
+        var p = FigurePortrait.Create(slide!, name, figurePath, PortraitSize, backdrop, faceLeft: portraitOnRight, skin: skin);
         var rt = p.window!;
         var at = portraitOnRight ? new Vector2(1f, 1f) : new Vector2(0f, 1f);
         rt.Anchor(at, PortraitSize, new Vector2(portraitOnRight ? 20f : -20f, 0f), at);
@@ -166,6 +169,9 @@ public sealed class SpeechPanel : Behaviour
     /// <summary>Slides the panel out over <paramref name="seconds"/>, then runs <paramref name="gone"/>.</summary>
     public void SlideOff(float seconds, Action? gone) => SlideTo(posOff, seconds, gone);
 
+    /// <summary>The panel stands at its hidden place (and is not on its way in).</summary>
+    public bool isOff => slide != null && !slideTween.IsActive && Vector2.Distance(slide.anchoredPosition, ToCanvas(posOff)) < 0.5f;
+
     /// <summary>The panel stands at its shown place.</summary>
     public bool isOn => slide != null && Vector2.Distance(slide.anchoredPosition, ToCanvas(posOn)) < 0.5f;
 
@@ -186,10 +192,16 @@ public sealed class SpeechPanel : Behaviour
 
     // ---- telling ----
 
+    /// <summary>Sets the speaker's name; the plate grows to fit a long one.</summary>
     public void SetName(string name)
     {
-        if (nameText != null) nameText.text = name;
+        if (nameText == null) return;
+        nameText.text = name;
+        var plate = nameText.rectTransform.parentRectTransform;
+        if (plate != null) plate.sizeDelta = new Vector2(MathF.Max(NamePlateWidth, nameText.preferredSize.X + 48f), plate.sizeDelta.Y);
     }
+
+    private const float NamePlateWidth = 360f;
 
     /// <summary>Clears the line (and stops any typing without its end).</summary>
     public void ClearText()

@@ -104,6 +104,7 @@ public sealed class TutorialController : TutorialFlow
     {
         stepConversation = 0;
         stepTutorial = 0;
+        PlayerController.THIS?.SetTutorialSkin();
         TellLine();
     }
 

@@ -42,7 +42,8 @@ public class EffectTemplateTests
             float sx = 0;
             foreach (var v in world.Vertices) sx += v.x;
             Assert.InRange(sx / world.vertexCount, 3f + play - 2.5f, 3f + play + 2.5f);
-            Assert.True(host.StepUntil(() => !effect.activeSelf, 90));
+            // The longest, the sword storm, stands about four seconds.
+            Assert.True(host.StepUntil(() => !effect.activeSelf, 300));
             host.Step(1);
             Assert.Equal(0, host.engine.render.world.vertexCount);
         }

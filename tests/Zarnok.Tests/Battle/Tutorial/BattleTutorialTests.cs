@@ -91,6 +91,9 @@ public class BattleTutorialTests
         Assert.Equal((TutorialController.MoveStep, TutorialController.ZoneLine), (t.stepTutorial, t.stepConversation));
         Assert.NotNull(t.objRange);
         OnlyItsOwnConditionCounts(f, t, TutorialController.MoveStep);
+        // The sword's power waits for its own lesson.
+        f.Press(Key.L);
+        Assert.Equal(0, gm.numberSwordSkill);
         Walk(f, t, Key.D, TutorialController.AttackStep);
         Assert.Equal(6, gm.numberEnemy);
         Assert.True(t.isConversationShown);
@@ -115,7 +118,10 @@ public class BattleTutorialTests
         Assert.True(t.isDashLesson);
         Assert.Equal(0f, Time.timeScale);
         OnlyItsOwnConditionCounts(f, t, TutorialController.DashStep);
+        // Out of the charge's way: up, with the walk held, as a player dodges.
+        f.host.script.Hold(Key.W);
         f.Press(Key.K);
+        f.host.script.Hold(Key.W, false);
         Assert.Equal(TutorialController.SkillStep, t.stepTutorial);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(16, gm.numberEnemy);
@@ -127,9 +133,10 @@ public class BattleTutorialTests
         Assert.Same(t.skillButton.rectTransform, t.liftedControl);
         Assert.True(t.layer.dim.gameObject.activeInHierarchy);
         OnlyItsOwnConditionCounts(f, t, TutorialController.SkillStep);
-        // The fighter's sword skill reports the press and its transformation lets the enemies go.
-        t.ClickSkill();
-        gm.CallExitPause();
+        // The skill key (held back until now) fires the sword's power; the transformation lets the enemies go.
+        var fighter = PlayerController.THIS!;
+        Assert.True(f.host.StepUntil(() => !fighter.isFreezeeControll, 180), "the fighter never got its control back");
+        f.Press(Key.L);
         Assert.Null(t.liftedControl);
         Assert.False(t.layer.dim.gameObject.activeInHierarchy);
         Assert.Same(gm.hud!.transform, t.skillButton.transform.parent);
@@ -171,7 +178,9 @@ public class BattleTutorialTests
         Assert.Null(TutorialMain.THIS);
         Assert.Null(TutorialCraft.THIS);
         LoadingScene.THIS!.LoadNewScene(LoadingScene.GamePlay);
-        Assert.True(again.host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 600));
+        Assert.True(again.host.StepUntil(() => again.Settled(LoadingScene.GamePlay) && GameManager.THIS != null, 600));
+        again.host.Step(90);
         Assert.Null(TutorialController.THIS);
+        Assert.True(GameManager.THIS!.isTutorialComplete);
     }
 }

@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 using Zarnok.Battle;
 using Zarnok.Battle.Tutorial;
 using Zarnok.Data;
@@ -8,43 +7,50 @@ using Zarnok.Startup;
 
 namespace Zarnok.Tests.Battle.Tutorial;
 
+/// <summary>The whole first start of a fresh profile, played headless by the bot through a player's inputs.</summary>
 [Collection(GameCollection.Name)]
 public class FirstStartAutoplayTests
 {
-    private readonly ITestOutputHelper output;
-    public FirstStartAutoplayTests(ITestOutputHelper output) => this.output = output;
-
-    private static string State()
-    {
-        var t = TutorialController.THIS;
-        var m = TutorialMain.THIS;
-        string s = Engine.Current.Scenes.activeScene.name;
-        if (t != null) s += $" battle sc={t.stepConversation} st={t.stepTutorial} conv={t.isConversationShown} opt={t.isOptionShown} fin={t.isFinished}";
-        if (m != null) s += $" home sc={m.stepConversation} st={m.stepTutorial} conv={m.isConversationShown} opt={m.isOptionShown}";
-        if (GameManager.THIS is { } gm) s += $" enemies={gm.numberEnemy} result={gm.isResultShown} ts={Time.timeScale}";
-        if (Zarnok.Fighter.PlayerController.THIS is { } f) s += $" at={f.transform.position.X:0.0},{f.transform.position.Y:0.0}";
-        return s;
-    }
-
     [Fact]
-    public void Debug_first_start()
+    public void The_bot_plays_the_first_start_from_the_intro_through_both_tutorials_to_the_first_level_won()
     {
         using var host = new HeadlessHost();
+        var store = (MemoryPreferenceStore)Prefs.Store;
         Assert.Null(GameBoot.Start(host.engine, new BootSettings { seed = 3, autoplay = true }));
         var bot = host.engine.GetService<AutoplayPilot>()!;
-        string last = "";
-        for (int i = 0; i < 60 * 60 * 2 && bot.runLine == null; i++)
+
+        int lastIntroStep = -1, battleStep = -1, homeStep = -1, swordSkills = 0;
+        bool battleDone = false, introRead = false;
+        for (int frame = 0; frame < 60 * 60 * 10 && bot.runLine == null; frame++)
         {
             host.Step();
-            if (TutorialController.THIS is { } tc && tc.liftedControl != null && tc.stepTutorial == 4 && i % 120 == 0) { output.WriteLine($"dim={tc.layer.dim.gameObject.activeInHierarchy} {tc.layer.dim.color} lifted={tc.liftedControl.canvasBounds} parent={tc.liftedControl.transform.parent?.gameObject.name}"); tc.ClickSkill(); GameManager.THIS!.CallExitPause(); }
-            var s = State();
-            if (s.Split(" at=")[0] != last.Split(" at=")[0]) { output.WriteLine(i + ": " + s); last = s; }
+            if (IntroController.THIS is { } intro) lastIntroStep = Math.Max(lastIntroStep, intro.indexIntro);
+            else if (lastIntroStep == IntroController.LastStep) introRead = true;
+            if (TutorialController.THIS is { } battle)
+            {
+                // Steps are taken in order, none skipped.
+                Assert.InRange(battle.stepTutorial, battleStep, battleStep + 1);
+                battleStep = battle.stepTutorial;
+                battleDone |= battle.isFinished;
+                swordSkills = Math.Max(swordSkills, GameManager.THIS?.numberSwordSkill ?? 0);
+            }
+            if (TutorialMain.THIS is { } home)
+            {
+                Assert.InRange(home.stepTutorial, homeStep, homeStep + 1);
+                homeStep = home.stepTutorial;
+            }
         }
-        output.WriteLine(bot.runLine ?? "no run line");
-        output.WriteLine(State() + " pools=" + string.Join(",", ObjectPooling.THIS!.objPools.Keys));
-        foreach (var q in ObjectPooling.THIS!.objPools.Values)
-            foreach (var go in q)
-                if (go.activeInHierarchy && go.GetComponent<Zarnok.Enemies.BaseEnemy>() is { } e)
-                    output.WriteLine($"{e.creepID} at {e.transform.position} pause={e.isPause} dead={e.isDead} hp={e.currentHealth} cant={e.cannotTakeDmg} state={e.enemyCurrentState}");
+
+        Assert.True(bot.runLine != null, "the first start did not reach the end of the first level");
+        Assert.True(introRead, "the intro was not read to its last step");
+        Assert.True(battleDone);
+        Assert.Equal(TutorialController.SkillStep + 1, battleStep);
+        Assert.Equal(1, swordSkills);
+        Assert.Equal(TutorialMain.PlayStep, homeStep);
+        Assert.StartsWith("run level=0 result=win ", bot.runLine);
+        foreach (var flag in new[] { PrefKeys.Intro, PrefKeys.Tutorial, PrefKeys.Tutorial1, PrefKeys.StoryConversation(0) })
+            Assert.Equal(1, store.GetInt(flag));
+        Assert.False(store.HasKey(PrefKeys.Tutorial3));
+        Assert.True(GameManager.THIS!.isTutorialComplete);
     }
 }

@@ -10,12 +10,13 @@ namespace Zarnok.Meta;
 
 /// <summary>
 /// The story map: every level of the level table as a marker on the road through the three
-/// regions. Levels 0..<c>storyMaxIndexOpen</c> are open; a click on an open marker starts it
+/// regions. Levels 0..<c>storyMaxIndexOpen</c> are open (unlocked at the first opening in a home
+/// scene, <see cref="FirstOpenPanel"/>); a click on an open marker starts it
 /// (<see cref="MainMenu.ClickIndexStory"/>), later ones are locked. The card beside the map names
 /// the level under the pointer or the focus (the newest open level otherwise), its region and
 /// its boss, with a play button for it.
 /// </summary>
-public sealed class StoryMapController : PanelBase
+public sealed class StoryPanelController : PanelBase
 {
     private const float CardWidth = 470f;
 
@@ -26,7 +27,7 @@ public sealed class StoryMapController : PanelBase
     private Button? play;
     private int shownLevel = -1;
 
-    public StoryMapController() => strTitle = "TitleStory";
+    public StoryPanelController() => strTitle = "TitleStory";
 
     /// <summary>The level markers, by level number.</summary>
     public IReadOnlyList<Button> LevelButtons => levelButtons;
@@ -37,7 +38,10 @@ public sealed class StoryMapController : PanelBase
     /// <summary>Levels in the level table (at least one).</summary>
     public static int LevelCount() => Math.Max(1, ObjectPooling.THIS?.rounData.listStoryData.Count ?? 1);
 
-    /// <summary>The newest level the player may enter: <c>storyMaxIndexOpen</c> within the table.</summary>
+    /// <summary>
+    /// The newest level the player may enter: <c>storyMaxIndexOpen</c>, held to the last level of
+    /// the map (a player who has won every level finds the last one open, not a level past the end).
+    /// </summary>
     public static int NewestOpenLevel()
     {
         var root = ObjectPooling.THIS;
@@ -126,22 +130,41 @@ public sealed class StoryMapController : PanelBase
         }
     }
 
+    /// <summary>The map has been opened before in this home scene (its levels are unlocked).</summary>
+    public bool isOpenedBefore { get; private set; }
+
+    /// <summary>
+    /// The first opening in a home scene unlocks the levels up to the newest open one; every
+    /// opening shows the newest open level on the card.
+    /// </summary>
     public override void FirstOpenPanel()
     {
         int open = NewestOpenLevel();
+        if (!isOpenedBefore)
+        {
+            isOpenedBefore = true;
+            Unlock(open + 1);
+        }
+        shownLevel = -1;
+        ShowCard(open);
+    }
+
+    /// <summary>The first <paramref name="count"/> levels lose their locked look and can be started; the newest of them is marked.</summary>
+    private void Unlock(int count)
+    {
         for (int i = 0; i < levelButtons.Count; i++)
         {
             var b = levelButtons[i];
-            bool isOpen = i <= open;
+            bool isOpen = i < count;
+            bool newest = i == count - 1;
             b.interactable = isOpen;
             var img = b.gameObject.GetComponent<Image>()!;
-            img.color = i == open ? new Color(255, 196, 80) : isOpen ? new Color(200, 150, 60) : new Color(110, 106, 110);
-            img.gradientBottom = i == open ? new Color(190, 90, 30) : isOpen ? new Color(120, 70, 24) : new Color(60, 56, 62);
-            img.borderColor = i == open ? UiTheme.GoldBright : new Color(40, 26, 20);
+            img.color = newest ? new Color(255, 196, 80) : isOpen ? new Color(200, 150, 60) : new Color(110, 106, 110);
+            img.gradientBottom = newest ? new Color(190, 90, 30) : isOpen ? new Color(120, 70, 24) : new Color(60, 56, 62);
+            img.borderColor = newest ? UiTheme.GoldBright : new Color(40, 26, 20);
             b.transform.Find("Lock")!.gameObject.SetActive(!isOpen);
         }
-        if (map != null) map.openCount = open + 1;
-        ShowCard(open);
+        if (map != null) map.openCount = count;
     }
 
     /// <summary>Shows level <paramref name="level"/> on the card.</summary>
