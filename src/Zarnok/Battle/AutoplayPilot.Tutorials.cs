@@ -63,7 +63,11 @@ public sealed partial class AutoplayPilot
             return;
         }
         var flow = ActiveTutorial();
-        if (flow == null) return;
+        if (flow == null)
+        {
+            GoOnWithTheStory(gm);
+            return;
+        }
         int key = flow.GetHashCode() * 31 + flow.stepConversation * 64 + flow.stepTutorial * 2 + (flow.isOptionShown ? 1 : 0);
         if (flow.isConversationShown)
         {
@@ -85,6 +89,30 @@ public sealed partial class AutoplayPilot
             return;
         }
         if (flow.shownStep is { how: TutorialHow.GoOn } && Waited(key, ReadSeconds)) finger.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>
+    /// Between tutorials the bot goes on along the story as a new player would, until the
+    /// crafting tutorial is behind it: from a result to the home (the next button, or home after
+    /// a defeat), and from the home through the story map into the newest open level.
+    /// </summary>
+    private void GoOnWithTheStory(GameManager? gm)
+    {
+        if (Prefs.HasKey(Data.PrefKeys.Tutorial3)) return;
+        if (gm is { isResultShown: true } && gm.resultPanel is { } result)
+        {
+            var go = gm.isWinGame ? result.NextButton : result.HomeButton;
+            if (go != null && go.gameObject.activeInHierarchy && Waited(4000, PickDelay)) finger.Tap(go.rectTransform.canvasCenter);
+            return;
+        }
+        var menu = MainMenu.Current;
+        if (menu == null || !Prefs.HasKey(Data.PrefKeys.Tutorial1)) return;
+        var map = menu.storyController;
+        if (map is { isShown: true })
+        {
+            if (map.PlayButton is { interactable: true } play && Waited(4001, PressDelay)) finger.Tap(play.rectTransform.canvasCenter);
+        }
+        else if (menu.btnStory != null && menu.TopPanel == null && Waited(4002, PressDelay)) finger.Tap(menu.btnStory.rectTransform.canvasCenter);
     }
 
     /// <summary>A piece of the forge's lifted row that matches the first piece and is not chosen yet.</summary>

@@ -12,7 +12,7 @@ namespace Zarnok.Tests.Battle.Tutorial;
 public class FirstStartAutoplayTests
 {
     [Fact]
-    public void The_bot_plays_the_first_start_from_the_intro_through_both_tutorials_to_the_first_level_won()
+    public void The_bot_plays_the_first_start_from_the_intro_through_both_tutorials_to_the_first_level_won_and_later_the_crafting_tutorial()
     {
         using var host = new HeadlessHost();
         var store = (MemoryPreferenceStore)Prefs.Store;
@@ -52,5 +52,21 @@ public class FirstStartAutoplayTests
             Assert.Equal(1, store.GetInt(flag));
         Assert.False(store.HasKey(PrefKeys.Tutorial3));
         Assert.True(GameManager.THIS!.isTutorialComplete);
+
+        // It goes on along the story: the second level's boss drops its two blades, and back home the crafting tutorial forges them.
+        int craftStep = -1;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (TutorialCraft.THIS is { } craft)
+            {
+                Assert.InRange(craft.stepTutorial, craftStep, craftStep + 1);
+                craftStep = craft.stepTutorial;
+            }
+            return store.HasKey(PrefKeys.Tutorial3) && TutorialCraft.THIS == null;
+        }, 60 * 60 * 10), "the crafting tutorial never came to its end");
+        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial2));
+        Assert.Equal(TutorialCraft.CraftStep + 1, craftStep);
+        var root = ObjectPooling.THIS!;
+        Assert.Contains(root.equipmentData.listEquipmentData.Concat(root.equippedData.listEquipmentData), e => e.idEquipment == IdEquipment.Sword1 && e.quality == 2);
     }
 }
