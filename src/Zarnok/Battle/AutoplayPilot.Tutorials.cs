@@ -16,7 +16,7 @@ public sealed partial class AutoplayPilot
     /// <summary>Real seconds the bot lets a complete line stand before it taps on, so a watcher can read it.</summary>
     public const float ReadSeconds = 0.45f;
     /// <summary>Real seconds the bot looks at a lifted control before it taps it.</summary>
-    public const float PressDelay = 0.35f;
+    public const float PressDelay = 0.9f;
     /// <summary>Real seconds the bot reads a battle step's instruction before it makes the move.</summary>
     public const float MoveDelay = 0.8f;
 

@@ -76,8 +76,6 @@ public sealed class TutorialCraft : TutorialFlow
         GameObject.Destroy(gameObject);
     }
 
-    public bool allowsBack => false;
-
     public void ClickBtnHero()
     {
         if (!IsAtStep(HeroStep)) return;

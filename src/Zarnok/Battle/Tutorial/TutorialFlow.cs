@@ -116,7 +116,7 @@ public abstract class TutorialFlow : Behaviour
     protected void ShowConversationPanel(bool on)
     {
         isConversationShown = on;
-        layer.tapCatcher.SetActive(on && CatchesTapsOnLines);
+        layer.tapCatcher.SetActive(on);
         if (on) return;
         isTelling = false;
         layer.speech.StopTyping();
@@ -124,9 +124,6 @@ public abstract class TutorialFlow : Behaviour
         layer.speech.ShowNextArrow(false);
         layer.speech.PlaceOff();
     }
-
-    /// <summary>The clear layer over the screen takes taps while lines are told.</summary>
-    protected virtual bool CatchesTapsOnLines => true;
 
     /// <summary>What the tutorial adds when a line is told (the battle takes the stick away).</summary>
     protected virtual void OnTellLine() { }
@@ -219,7 +216,8 @@ public abstract class TutorialFlow : Behaviour
     /// </summary>
     protected internal override void Update()
     {
-        if (isFinished || Startup.LoadingScene.BlocksInput) return;
+        // The pause popup over the battle has the keys while it is open.
+        if (isFinished || Startup.LoadingScene.BlocksInput || GameManager.THIS is { isOpenPopupPause: true }) return;
         bool lineUp = isConversationShown;
         bool goOn = isOptionShown && shownStep is { how: TutorialHow.GoOn };
         if (!lineUp && !goOn) return;

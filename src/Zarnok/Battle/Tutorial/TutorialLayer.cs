@@ -138,9 +138,6 @@ public sealed class TutorialLayer : Behaviour
         hand.gameObject.SetActive(false);
     }
 
-    /// <summary>Where the hand's fingertip is now, in canvas units (null while hidden).</summary>
-    public Vector2? handTip => hand.gameObject.activeSelf ? hand.rectTransform.anchoredPosition : null;
-
     private void MoveHand()
     {
         var at = handTarget?.Invoke();

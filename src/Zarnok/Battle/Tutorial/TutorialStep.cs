@@ -82,15 +82,6 @@ public static class TutorialHints
         return Texts.Translate(term + (pad ? "_Pad" : "_Keys"), parameters);
     }
 
-    /// <summary>The line under a told line: how to go on.</summary>
-    public static string GoOnLine(Engine engine)
-    {
-        bool pad = LastInputDevice.Of(engine).device == InputDevice.Gamepad;
-        parameters.Clear();
-        if (pad) parameters.Set("button", InputBindings.ButtonName(PadButton.A));
-        return Texts.Translate(pad ? "TutHowLine_Pad" : "TutHowLine_Keys", parameters);
-    }
-
     /// <summary>"J" or "J or Space": the keys bound to an action.</summary>
     private static string KeysOf(InputBindings b, InputAction action)
     {
