@@ -439,13 +439,17 @@ public static class SkillCutInPictures
 
     private static readonly Color SkillOneCore = new(255, 252, 236), SkillOneRim = new(255, 206, 90), SkillOneNight = new(10, 14, 34);
 
+    /// <summary>Where the light gathers when nobody stands in the picture: high in the middle, as shares of the rectangle.</summary>
+    public static readonly Vector2 SkillOneFocus = new(0.5f, 0.2f);
+
     /// <summary>
     /// Paints the first sword's skill over the fight at <paramref name="t"/> seconds: the screen's
-    /// edges darken while motes of light gather high above the fighter (the raised sword), then a
-    /// huge crescent cut sweeps from the top right down across the screen with a white flash, and
-    /// its glowing scar fades with sparks thrown off it.
+    /// edges darken while motes of light gather at <paramref name="focus"/> (shares of the
+    /// rectangle: the raised sword), then a huge crescent cut sweeps from above down across the
+    /// screen in front of it (on the <paramref name="side"/> the fighter faces, +1 right, -1 left)
+    /// with a white flash, and its glowing scar fades with sparks thrown off it.
     /// </summary>
-    public static void PaintSkillOne(DrawBuffer buf, in Affine2 m, UiRect r, float t)
+    public static void PaintSkillOne(DrawBuffer buf, in Affine2 m, UiRect r, float t, Vector2 focus, float side = 1f)
     {
         if (t < 0f || t >= SkillOneSeconds) return;
         float w = r.width, h = r.height;
@@ -460,7 +464,9 @@ public static class SkillCutInPictures
         Painter.FillRect(buf, m, r.x, r.y, w, h, SkillOneNight.WithAlpha(0.25f * veil));
 
         // Motes drawn to the point of gathering, which swells into a star.
-        var point = new Vector2(r.x + w * 0.5f, r.y + h * 0.2f);
+        var point = new Vector2(r.x + w * focus.X, r.y + h * focus.Y);
+        // The cut comes down in front of the gathering point, leaning the way the fighter faces.
+        var cut = new Cut(r, focus.X + 0.22f * MathF.Sign(side == 0f ? 1f : side), side < 0f);
         float gather = Clamp01(t / GatherEnd);
         if (t < CutEnd)
         {
@@ -485,9 +491,9 @@ public static class SkillCutInPictures
             float grow = Easing.Evaluate(Ease.OutCubic, Clamp01((t - GatherEnd) / (CutEnd - GatherEnd)));
             float fade = 1f - Clamp01((t - CutEnd - 0.1f) / (SkillOneSeconds - CutEnd - 0.1f));
             float thin = 1f - 0.6f * Clamp01((t - CutEnd) / (SkillOneSeconds - CutEnd));
-            Crescent(buf, m, r, grow, h * 0.3f * thin, SkillOneRim.WithAlpha(0.3f * fade));
-            Crescent(buf, m, r, grow, h * 0.17f * thin, SkillOneRim.WithAlpha(0.9f * fade));
-            Crescent(buf, m, r, grow, h * 0.08f * thin, SkillOneCore.WithAlpha(fade));
+            Crescent(buf, m, cut, grow, h * 0.3f * thin, SkillOneRim.WithAlpha(0.3f * fade));
+            Crescent(buf, m, cut, grow, h * 0.17f * thin, SkillOneRim.WithAlpha(0.9f * fade));
+            Crescent(buf, m, cut, grow, h * 0.08f * thin, SkillOneCore.WithAlpha(fade));
             // Sparks thrown off the cut.
             if (t > CutEnd)
             {
@@ -495,7 +501,7 @@ public static class SkillCutInPictures
                 for (int i = 0; i < 20; i++)
                 {
                     float u = Hash(i, 35);
-                    var on = CrescentPoint(r, u);
+                    var on = cut.At(u);
                     var away = new Vector2(Hash(i, 36) - 0.3f, Hash(i, 37) - 0.6f) * h * 0.5f * k;
                     Star(buf, m, on + away, h * 0.02f * (1f - k), SkillOneCore.WithAlpha(1f - k));
                 }
@@ -505,18 +511,38 @@ public static class SkillCutInPictures
         }
     }
 
-    /// <summary>A point on the cut's curve, <paramref name="u"/> 0 at the top right to 1 at the bottom left.</summary>
-    private static Vector2 CrescentPoint(UiRect r, float u)
+    /// <summary>The curve of the great cut: from above the screen down past its bottom, its middle at a chosen share across.</summary>
+    private readonly struct Cut
     {
-        var a = new Vector2(r.x + r.width * 0.86f, r.y - r.height * 0.14f);
-        var c = new Vector2(r.x + r.width * 0.66f, r.y + r.height * 0.66f);
-        var b = new Vector2(r.x + r.width * 0.04f, r.y + r.height * 1.14f);
-        float v = 1f - u;
-        return v * v * a + 2f * v * u * c + u * u * b;
+        private readonly Vector2 a, c, b;
+
+        public Cut(UiRect r, float middleX, bool mirrored)
+        {
+            // Drawn for a fighter facing right (from the top right down to the bottom left), then mirrored.
+            float shift = Math.Clamp(middleX, 0.15f, 0.85f) - 0.555f;
+            a = new Vector2(0.86f + shift, -0.14f);
+            c = new Vector2(0.66f + shift, 0.66f);
+            b = new Vector2(0.04f + shift, 1.14f);
+            if (mirrored)
+            {
+                float mid = 0.555f + shift;
+                a.X = 2f * mid - a.X; c.X = 2f * mid - c.X; b.X = 2f * mid - b.X;
+            }
+            var size = new Vector2(r.width, r.height);
+            var origin = new Vector2(r.x, r.y);
+            a = origin + a * size; c = origin + c * size; b = origin + b * size;
+        }
+
+        /// <summary>A point on the curve, <paramref name="u"/> 0 at its top to 1 at its bottom.</summary>
+        public Vector2 At(float u)
+        {
+            float v = 1f - u;
+            return v * v * a + 2f * v * u * c + u * u * b;
+        }
     }
 
     /// <summary>The crescent drawn to <paramref name="grow"/> of its length, thickest in its middle.</summary>
-    private static void Crescent(DrawBuffer buf, in Affine2 m, UiRect r, float grow, float thickness, Color color)
+    private static void Crescent(DrawBuffer buf, in Affine2 m, in Cut cut, float grow, float thickness, Color color)
     {
         const int N = 24;
         if (grow <= 0f) return;
@@ -524,8 +550,8 @@ public static class SkillCutInPictures
         for (int i = 0; i < N; i++)
         {
             float u = grow * i / (N - 1);
-            var p = CrescentPoint(r, u);
-            var next = CrescentPoint(r, MathF.Min(1f, u + 0.01f));
+            var p = cut.At(u);
+            var next = cut.At(MathF.Min(1f, u + 0.01f));
             var d = next - p;
             var n = d.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-d.Y, d.X)) : Vector2.UnitX;
             // Thickest mid-way, and sharp at the head while the cut is still travelling.

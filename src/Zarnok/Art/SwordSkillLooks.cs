@@ -98,17 +98,24 @@ public sealed class FlameCrossLook : SpellLook
             Painter.FillConvex(buf, m, tongue, hot.WithAlpha(fade));
         }
 
-        // Two crescents, the second a beat later, crossing in front.
-        for (int s = 0; s < 2; s++)
+        // Two crescents, the second a beat later, crossing in an X in front of the blade.
+        for (int c = 0; c < 2; c++)
         {
-            float start = s * 0.14f;
-            float u = Math.Clamp((k - start) / 0.35f, 0f, 1f);
+            float start = c * 0.14f;
+            float u = Math.Clamp((k - start) / 0.3f, 0f, 1f);
             if (u <= 0f) continue;
-            float f = fade * (u < 1f ? 1f : 1f);
-            float cy = s == 0 ? 1.9f : 0.3f;
-            float a0 = s == 0 ? 60f : -60f, sweep = (s == 0 ? -130f : 130f) * Easing.Evaluate(Ease.OutCubic, u);
-            Painter.FillArc(buf, m, 0.6f, cy, 2.1f, 2.75f, a0, sweep, color.MultiplyAlpha(0.8f * f));
-            Painter.FillArc(buf, m, 0.6f, cy, 2.3f, 2.55f, a0 + (s == 0 ? -4f : 4f), sweep * 0.94f, hot.WithAlpha(f));
+            float grow = Easing.Evaluate(Ease.OutCubic, u);
+            // The first cuts down from overhead across the front, the second up from the floor: they cross before the fighter.
+            const float cx = 0.2f;
+            float cy = c == 0 ? 1.5f : 0.7f;
+            float a0 = c == 0 ? 120f : -120f, sweep = (c == 0 ? -150f : 150f) * grow;
+            Painter.FillArc(buf, m, cx, cy, 1.9f, 2.9f, a0, sweep, color.MultiplyAlpha(0.55f * fade));
+            Painter.FillArc(buf, m, cx, cy, 2.1f, 2.75f, a0, sweep, new Color(255, 150, 60).WithAlpha(0.9f * fade));
+            Painter.FillArc(buf, m, cx, cy, 2.3f, 2.6f, a0, sweep, hot.WithAlpha(fade));
+            // The leading edge flares white.
+            float tip = (a0 + sweep) * (MathF.PI / 180f);
+            var at = new Vector2(cx + MathF.Cos(tip) * 2.45f, cy + MathF.Sin(tip) * 2.45f);
+            Painter.FillEllipseGradient(buf, m, at.X, at.Y, 0.6f, 0.6f, Color.White.WithAlpha(fade * (1f - u * 0.6f)), hot.WithAlpha(0f));
         }
 
         // Sparks blown forward.
@@ -129,8 +136,8 @@ public sealed class FlameCrossLook : SpellLook
 /// </summary>
 public sealed class BladeStormLook : SpellLook
 {
-    public const int Blades = 7;
-    public float radius = 1.8f, drop = 5.5f, period = 0.42f;
+    public const int Blades = 10;
+    public float radius = 2.4f, drop = 5.5f, period = 0.42f;
     public bool flying;
 
     public override void Render(RenderList list)
@@ -220,16 +227,22 @@ public sealed class WhirlwindLook : SpellLook
         Painter.FillEllipseGradient(buf, floor, 0f, 0f, radius * 1.2f, radius * 1.2f, color.MultiplyAlpha(0.4f * rise), clear);
         Painter.FillArc(buf, floor, 0f, 0f, radius * 0.9f, radius, age * -900f, 250f, new Color(220, 210, 190).WithAlpha(0.55f * rise));
 
-        // Flattened spinning sheets: the view sees the horizontal spin from the side.
-        var spin = m.Then(Affine2.Trs(0f, centerY, 0f, 1f, 0.45f));
+        // Flattened spinning sheets, stacked into a funnel: the view sees the horizontal spin from the side.
         float turn = age * 1080f;
-        for (int i = 0; i < 3; i++)
+        for (int layer = 0; layer < 3; layer++)
         {
-            float r = radius * (0.55f + 0.2f * i);
-            Painter.FillArc(buf, spin, 0f, 0f, r * 0.82f, r, turn + i * 120f, 150f, color.MultiplyAlpha(0.55f * rise));
-            Painter.FillArc(buf, spin, 0f, 0f, r * 0.93f, r, turn + i * 120f + 110f, 40f, hot.WithAlpha(0.9f * rise));
+            float h = centerY - 0.55f + layer * 0.55f, w = 0.8f + layer * 0.15f;
+            var spin = m.Then(Affine2.Trs(0f, h, 0f, w, 0.42f * w));
+            for (int i = 0; i < 3; i++)
+            {
+                float r = radius * (0.6f + 0.2f * i);
+                float a = turn + i * 120f + layer * 40f;
+                Painter.FillArc(buf, spin, 0f, 0f, r * 0.78f, r, a, 160f, color.MultiplyAlpha(0.7f * rise));
+                Painter.FillArc(buf, spin, 0f, 0f, r * 0.9f, r, a + 120f, 40f, hot.WithAlpha(rise));
+            }
         }
-        Painter.FillEllipseGradient(buf, spin, 0f, 0f, radius * 0.5f, radius * 0.5f, hot.WithAlpha(0.25f * rise), clear);
+        var core = m.Then(Affine2.Trs(0f, centerY, 0f, 1f, 0.45f));
+        Painter.FillEllipseGradient(buf, core, 0f, 0f, radius * 0.6f, radius * 0.6f, hot.WithAlpha(0.3f * rise), clear);
         for (int i = 0; i < 8; i++)
         {
             float a = (turn * 0.7f + i * 45f) * (MathF.PI / 180f);

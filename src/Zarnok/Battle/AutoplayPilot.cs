@@ -65,6 +65,9 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
     public static AutoplayPilot Install(Engine engine, int? level, bool drivesFighter = true)
     {
         var pilot = new AutoplayPilot(level, drivesFighter);
+        // Steps of at most 1/60 s, as a headless run takes: a frame number names the same moment
+        // of the bot's run in a window on any machine (for --frames and --screenshot).
+        if (drivesFighter) engine.clock.maximumDeltaTime = 1f / 60f;
         engine.SetService(pilot);
         engine.AddSystem(FrameStage.Update, pilot);
         engine.AddSystemFirst(FrameStage.Input, pilot.finger);

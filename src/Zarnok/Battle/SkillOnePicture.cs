@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zarnok.Art;
+using Zarnok.Fighter;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
 
@@ -7,7 +9,8 @@ namespace Zarnok.Battle;
 /// <summary>
 /// The battle screen's full-screen picture of the first sword's skill (<c>GameManager.objEffect1</c>):
 /// light gathers over the fight, a huge crescent cut sweeps down across the screen and its scar
-/// fades, drawn over the world and under the screen's gauges. It runs on game time (the fight goes
+/// fades, drawn over the world and under the screen's gauges. The light gathers over the fighter's
+/// raised sword, wherever the fighter stands on the screen. It runs on game time (the fight goes
 /// on under it) and hides itself when its clip is over.
 /// </summary>
 public sealed class SkillOnePicture : Graphic
@@ -18,6 +21,13 @@ public sealed class SkillOnePicture : Graphic
     /// <summary>Seconds into the clip, on game time.</summary>
     public float time;
     public bool isPlaying { get; private set; }
+    /// <summary>Where the light gathers, as shares of the picture: over the fighter's head while one fights.</summary>
+    public Vector2 focus = SkillCutInPictures.SkillOneFocus;
+    /// <summary>The way the fighter faces (+1 right, -1 left): the cut comes down on that side of it.</summary>
+    public float side = 1f;
+
+    /// <summary>How high over the fighter's feet the sword is raised, in world units.</summary>
+    public const float SwordHeight = 3.2f;
 
     public SkillOnePicture() => raycastTarget = false;
 
@@ -37,6 +47,7 @@ public sealed class SkillOnePicture : Graphic
         time = 0f;
         isPlaying = true;
         gameObject.SetActive(true);
+        FollowFighter();
     }
 
     /// <summary>Shows the picture held at <paramref name="t"/> seconds into its clip (for review).</summary>
@@ -51,10 +62,26 @@ public sealed class SkillOnePicture : Graphic
     {
         if (!isPlaying) return;
         time += Time.deltaTime;
-        if (time < SkillCutInPictures.SkillOneSeconds) return;
-        isPlaying = false;
-        gameObject.SetActive(false);
+        if (time >= SkillCutInPictures.SkillOneSeconds)
+        {
+            isPlaying = false;
+            gameObject.SetActive(false);
+            return;
+        }
+        FollowFighter();
     }
 
-    public override void Paint(in UiPaint p) => SkillCutInPictures.PaintSkillOne(p.buffer, p.matrix, p.rect, time);
+    private void FollowFighter()
+    {
+        var fighter = PlayerController.THIS;
+        var r = rectTransform.rect;
+        if (fighter == null || r.width <= 0f || r.height <= 0f) return;
+        var p = fighter.transform.position;
+        var canvas = ViewMapping.WorldToCanvas(gameObject.engine.render.view, new Vector2(p.X, p.Y + SwordHeight), Screen.width, Screen.height);
+        var local = rectTransform.CanvasToLocal(canvas);
+        side = fighter.facing;
+        focus = new Vector2(Math.Clamp((local.X - r.x) / r.width, 0.05f, 0.95f), Math.Clamp((local.Y - r.y) / r.height, 0.05f, 0.6f));
+    }
+
+    public override void Paint(in UiPaint p) => SkillCutInPictures.PaintSkillOne(p.buffer, p.matrix, p.rect, time, focus, side);
 }

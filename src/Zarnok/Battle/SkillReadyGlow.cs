@@ -37,6 +37,12 @@ public sealed class SkillReadyGlow : Graphic
         float glow = half + Margin * (0.8f + 0.2f * pulse);
         Painter.FillEllipseGradient(buf, m, cx, cy, glow, glow, tone.WithAlpha(0.9f + 0.1f * pulse), tone.WithAlpha(0f));
         Painter.FillEllipseGradient(buf, m, cx, cy, half * 1.35f, half * 1.35f, Color.Lerp(tone, Color.White, 0.5f).WithAlpha(0.8f + 0.2f * pulse), tone.WithAlpha(0f));
+        // A soft glow hugging the button's shape, strongest at its edge.
+        for (int i = 0; i < 6; i++)
+        {
+            float grow = 4f + i * 9f * (0.85f + 0.15f * pulse);
+            Painter.StrokeRoundedRect(buf, m, r.x + Margin - grow, r.y + Margin - grow, half * 2f + grow * 2f, half * 2f + grow * 2f, buttonRadius + grow, 10f, tone.WithAlpha((0.6f - i * 0.095f) * (0.7f + 0.3f * pulse)));
+        }
         // Ripples leave the button's edge and fade as they grow.
         for (int i = 0; i < 2; i++)
         {

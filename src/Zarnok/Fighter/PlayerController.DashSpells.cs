@@ -60,7 +60,8 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// The shield: the running one is stopped (its end step never runs), then a new one starts its
-    /// cooldown, makes the fighter immune and shows the glow for 2 s of game time.
+    /// cooldown, makes the fighter immune and shows the glow for 2 s of game time (a sword skill
+    /// running at its end keeps the immunity).
     /// </summary>
     public void Shield()
     {
@@ -76,7 +77,8 @@ public sealed partial class PlayerController
         parShield?.gameObject.SetActive(true);
         yield return twoSec;
         parShield?.gameObject.SetActive(false);
-        cannotTakeDmg = false;
+        // A sword skill keeps its own immunity to its end.
+        if (!isUsingSkill) cannotTakeDmg = false;
     }
 
     // ---- Dash spells ----

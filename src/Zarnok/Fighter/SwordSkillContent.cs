@@ -18,7 +18,7 @@ public static class SwordSkillContent
     /// <summary>The storm lasts its twenty windows and the first wait.</summary>
     public const float StormLife = 4.2f;
     public const float BurstRadius = 3.4f;
-    public static readonly Vector2 FlameSize = new(5.2f, 2.8f), StormSize = new(3.4f, 2.8f);
+    public static readonly Vector2 FlameSize = new(5.2f, 2.8f), StormSize = new(4.6f, 2.8f);
 
     public static void Register(TemplateRegistry templates)
     {

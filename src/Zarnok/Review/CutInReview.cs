@@ -95,6 +95,8 @@ public static class CutInReview
     {
         var cell = Cell(root, "SkillOne", at, size);
         var picture = SkillOnePicture.Create(cell);
+        // Where a fighter near the arena's left edge raises the sword.
+        picture.focus = new Vector2(0.3f, 0.3f);
         picture.Hold(moment);
         if (captionIndex >= 0) Caption(root, Seconds(moment), at + new Vector2(8f, 4f), 24f);
     }

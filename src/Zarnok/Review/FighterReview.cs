@@ -74,7 +74,7 @@ public static class FighterReview
     }
 
     /// <summary>Every frame of the demo advances the game by at most 1/60 s, so a frame number names the same moment on any machine.</summary>
-    private sealed class SteadyFrames : Behaviour
+    internal sealed class SteadyFrames : Behaviour
     {
         private float previous;
 
@@ -88,7 +88,7 @@ public static class FighterReview
     }
 
     /// <summary>A grunt that stands still and shows every hit it takes (a flinch, or the push on the finisher).</summary>
-    private sealed class Dummy : BaseEnemy
+    internal sealed class Dummy : BaseEnemy
     {
         private SkeletalFigure? figure;
 

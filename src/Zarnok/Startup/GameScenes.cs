@@ -35,6 +35,11 @@ public static class GameScenes
         Add(AdReview.NoInternetScene, scene => AdReview.Build(scene, AdReview.Mode.NoInternet));
         Add(FighterReview.SceneName, FighterReview.Build);
         Add(FighterReview.DemoSceneName, FighterReview.BuildDemo);
+        for (int skin = 1; skin <= 6; skin++)
+        {
+            int chosen = skin;
+            Add(SwordSkillReview.SceneName(chosen), scene => SwordSkillReview.Build(scene, chosen));
+        }
         Add(FighterSkillsReview.SceneName, FighterSkillsReview.Build);
         Add(EnemyGallery.SceneName, EnemyGallery.Build);
         Add(EnemyGallery.EffectsSceneName, EnemyGallery.BuildEffects);

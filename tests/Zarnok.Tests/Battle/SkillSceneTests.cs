@@ -83,4 +83,35 @@ public class SkillSceneTests
             Time.timeScale = 1f;
         }
     }
+
+    [Fact]
+    public void The_first_swords_slash_picture_plays_once_on_game_time_and_hides_itself()
+    {
+        using var f = Battle(null);
+        var manager = GameManager.THIS!;
+        var picture = manager.objEffect1.GetComponent<SkillOnePicture>()!;
+        Assert.False(manager.objEffect1.activeInHierarchy);
+        picture.Play("Skill_Sword2");
+        Assert.False(manager.objEffect1.activeInHierarchy);
+
+        picture.Play(SkillOnePicture.SkillSword1);
+        Assert.True(manager.objEffect1.activeInHierarchy);
+        f.host.StepSeconds(0.6);
+        Assert.InRange(picture.time, 0.55f, 0.65f);
+        try
+        {
+            // A pause holds it where it is.
+            Time.timeScale = 0f;
+            f.host.StepSeconds(1);
+            Assert.InRange(picture.time, 0.55f, 0.65f);
+            Assert.True(picture.isPlaying);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+        f.host.StepSeconds(0.65);
+        Assert.False(picture.isPlaying);
+        Assert.False(manager.objEffect1.activeInHierarchy);
+    }
 }

@@ -103,6 +103,18 @@ public class SwordSkillTests
         Assert.False(f.fighter.isUsingSkill);
     }
 
+    [Fact]
+    public void A_shield_ending_during_a_skill_leaves_the_skill_immune()
+    {
+        using var f = new SwordSkillFixture(skin: 4);
+        f.fighter.Shield();
+        f.host.StepSeconds(1.5);
+        f.FireSkill();
+        Assert.True(f.host.StepUntil(() => !f.fighter.parShield!.gameObject.activeSelf, 100), "the shield never ended");
+        Assert.Equal("skill4", f.State);
+        Assert.True(f.fighter.cannotTakeDmg);
+    }
+
     [Theory]
     [InlineData(1, "skill1")]
     [InlineData(3, "skill3")]
@@ -246,5 +258,25 @@ public class SwordSkillTests
         }, 400), "five storms never stood at the enemy, " + landed + " did");
         Assert.NotEmpty(target.hits);
         Assert.All(target.hits, h => Assert.Equal((5, 20, false, true), h));
+    }
+}
+
+[Collection(GameCollection.Name)]
+public class SwordSkillTotemTests
+{
+    [Fact]
+    public void A_standing_totem_takes_the_skill_one_blast_and_a_hidden_one_does_not()
+    {
+        using var f = new SwordSkillFixture();
+        var totem = new GameObject("Totem").AddComponent<Zarnok.Enemies.B4Skill4>();
+        totem.hpSkill = totem.hpMax = 1000f;
+        f.host.Step();
+
+        f.fighter.DmgToTargetSword1();
+        Assert.Equal(850f, totem.hpSkill);   // attack 100 × 1.5
+
+        totem.gameObject.SetActive(false);
+        f.fighter.DmgToTargetSword1();
+        Assert.Equal(850f, totem.hpSkill);
     }
 }
