@@ -117,7 +117,7 @@ public sealed class TutorialLayer : Behaviour
         var target = handTarget?.Invoke();
         var size = Canvas.CurrentSize;
         bool targetHigh = target is { } t && t.Y < size.Y * 0.42f;
-        panelRect.anchoredPosition = new Vector2(0f, targetHigh ? size.Y * 0.5f : 150f);
+        panelRect.anchoredPosition = new Vector2(0f, targetHigh ? size.Y * 0.62f : 150f);
     }
 
     // ---- the pointing hand ----
