@@ -82,7 +82,7 @@ public sealed class TutorialController : TutorialFlow
         objStep.Add(new TutorialStep("TutStepMove", TutorialHow.Move, pointAt: () => ZonePoint(objRange)));
         objStep.Add(new TutorialStep("TutStepAttack", TutorialHow.Attack, pointAt: () => FighterPoint(1.4f, 1.1f)));
         objStep.Add(new TutorialStep("TutStepWalkOn", TutorialHow.Move, pointAt: () => ZonePoint(objRangeMove2)));
-        objStep.Add(new TutorialStep("TutStepDash", TutorialHow.Dash, pointAt: () => FighterPoint(0f, 2.6f), motion: TutorialLayer.HandMotion.Swipe));
+        objStep.Add(new TutorialStep("TutStepDash", TutorialHow.Dash, pointAt: () => FighterPoint(0f, 1.2f), motion: TutorialLayer.HandMotion.Swipe));
         objStep.Add(new TutorialStep("TutStepSkill", TutorialHow.Skill, control: () => skillButton?.rectTransform, dims: true));
     }
 
