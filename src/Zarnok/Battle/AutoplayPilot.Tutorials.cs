@@ -72,7 +72,7 @@ public sealed partial class AutoplayPilot
         if (flow.isConversationShown)
         {
             var arrow = flow.layer.speech.nextArrow;
-            if (flow.isTellingLine || arrow == null || !arrow.gameObject.activeInHierarchy) return;
+            if (flow.isDoText || arrow == null || !arrow.gameObject.activeInHierarchy) return;
             if (Waited(key, ReadSeconds)) finger.Tap(arrow.rectTransform.canvasCenter);
             return;
         }

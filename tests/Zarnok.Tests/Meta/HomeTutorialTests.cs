@@ -29,7 +29,7 @@ public class HomeTutorialTests
         // A tap while a line types only completes it; the next tap goes on.
         f.TapScreen();
         Assert.Equal(0, t.stepConversation);
-        Assert.False(t.isTellingLine);
+        Assert.False(t.isDoText);
         Assert.Equal(Texts.Translate("TutHome0"), t.layer.speech.lineText!.text);
         f.TapScreen();
         Assert.Equal(1, t.stepConversation);

@@ -32,8 +32,8 @@ public abstract class TutorialFlow : Behaviour
     /// <summary>The last line index a tap may tell (19 for the battle and home tutorials, 6 for crafting).</summary>
     protected abstract int LastLine { get; }
 
-    /// <summary>A line is being typed.</summary>
-    public bool isDoText => layer != null && layer.speech.isTyping;
+    /// <summary>A line is being told (sliding in or typing): a tap only completes it.</summary>
+    public bool isDoText => isTelling;
     /// <summary>The speech panel shows (a line is told or waits for a tap).</summary>
     public bool isConversationShown { get; private set; }
     /// <summary>An instruction step shows.</summary>
@@ -98,9 +98,6 @@ public abstract class TutorialFlow : Behaviour
         var input = UiInput.Of(gameObject.engine);
         if (input.navigationEnabled && LastInputDevice.Of(gameObject.engine).device != InputDevice.Pointer) input.Focus(layer.speech.nextArrow);
     }
-
-    /// <summary>A line is being told: sliding in or typing.</summary>
-    public bool isTellingLine => isTelling;
 
     /// <summary>Shows the whole line at once (the typing, the sound and the mark stop, the arrow shows).</summary>
     public void CompleteLine()

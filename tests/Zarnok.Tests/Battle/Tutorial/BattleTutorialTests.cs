@@ -80,10 +80,10 @@ public class BattleTutorialTests
         Assert.Equal(0, t.stepConversation);
         f.TapScreen();
         Assert.Equal(1, t.stepConversation);
-        Assert.True(t.isTellingLine);
+        Assert.True(t.isDoText);
         f.TapScreen();
         Assert.Equal(1, t.stepConversation);
-        Assert.False(t.isTellingLine);
+        Assert.False(t.isDoText);
         Assert.Equal(Texts.Translate("TutBattle1"), t.layer.speech.lineText!.text);
 
         // 1. Walk into the zone.

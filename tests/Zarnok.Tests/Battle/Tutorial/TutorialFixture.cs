@@ -51,7 +51,7 @@ internal sealed class TutorialFixture : IDisposable
     }
 
     /// <summary>Waits until the line being told is complete.</summary>
-    public void WaitLine(TutorialFlow flow) => Assert.True(host.StepUntil(() => !flow.isTellingLine, 120), "the line never finished typing");
+    public void WaitLine(TutorialFlow flow) => Assert.True(host.StepUntil(() => !flow.isDoText, 120), "the line never finished typing");
 
     /// <summary>Taps each line on (letting each finish typing) until an instruction step shows.</summary>
     public void TapToStep(TutorialFlow flow)
