@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     /// <summary>The size came from --size; otherwise the default is shrunk to fit the screen.</summary>
     public bool sizeGiven;
     public string? profileDir, screenshot, scene, panel;
+    /// <summary>Where to write the replay of this run (--record), or the replay to play (--replay).</summary>
+    public string? record, replay;
     /// <summary>Spells to arm when a battle starts: spell names separated by commas, or "all".</summary>
     public string? spells;
     public int? seed;
@@ -42,7 +44,10 @@ public sealed class DesktopOptions
         "  --msaa               smooth edges with 4x multisampling too (off by default; slow without a GPU)\n" +
         "  --quit-at-home       quit once the first home frame is drawn, printing one line with its time\n" +
         "  --spells LIST        arm spells when a battle starts: names separated by commas (Thunder,AtkUp), or all\n" +
-        "  --panel NAME         open the home with one screen or popup open (the panels are listed below)";
+        "  --panel NAME         open the home with one screen or popup open (the panels are listed below)\n" +
+        "  --record FILE        write a replay of the run to FILE when it ends (the window closes then); F9 in the\n" +
+        "                       window saves the run so far under the profile's replays folder at any time\n" +
+        "  --replay FILE        play a recorded run back, headless or in the window, and print its closing line";
 
     /// <summary>The help text: the options, then every scene and panel name, wrapped to the terminal's usual width.</summary>
     public static string Usage(IEnumerable<string> scenes, IEnumerable<string> panels) =>
@@ -153,6 +158,14 @@ public sealed class DesktopOptions
                     o.spells = Next();
                     if (string.IsNullOrWhiteSpace(o.spells)) { error = "--spells needs spell names separated by commas, or all"; return null; }
                     break;
+                case "--record":
+                    o.record = Next();
+                    if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    o.replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.replay)) { error = "--replay needs a replay file"; return null; }
+                    break;
                 case "--panel":
                     o.panel = Next();
                     if (string.IsNullOrWhiteSpace(o.panel)) { error = "--panel needs a screen name"; return null; }
@@ -161,6 +174,18 @@ public sealed class DesktopOptions
                     error = $"unknown option '{a}' (try --help)";
                     return null;
             }
+        }
+        if (o.replay != null)
+        {
+            // A replay carries its own start; anything that would change the run is refused.
+            string? clash = o.record != null ? "--record" : o.autoplay ? "--autoplay" : o.level != null ? "--level" : o.seed != null ? "--seed"
+                : o.spells != null ? "--spells" : o.scene != null ? "--scene" : o.panel != null ? "--panel" : o.profileDir != null ? "--profile-dir" : null;
+            if (clash != null) { error = $"--replay plays the run as recorded; leave out {clash}"; return null; }
+        }
+        if (o.record != null && (o.scene != null || o.panel != null))
+        {
+            error = $"--record records a game run, not {(o.scene != null ? "a review scene" : "a panel")}";
+            return null;
         }
         if (o.headless && o.screenshot != null)
         {

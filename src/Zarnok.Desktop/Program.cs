@@ -54,28 +54,76 @@ public static class Program
     /// </summary>
     private static int RunHeadless(DesktopOptions options)
     {
+        if (options.replay != null) return ReplayHeadless(options.replay);
         using var host = new HeadlessHost(options.width, options.height);
         // Nothing is drawn, so the frame's picture is not even made.
         host.engine.drawWithoutBackend = false;
-        var error = GameBoot.Start(host.engine, SettingsOf(options));
+        var settings = SettingsOf(options);
+        ReplayRecorder? recorder = null;
+        if (options.record != null)
+        {
+            // The profile is opened here so that the replay copies it before the game reads it.
+            var store = FilePreferenceStore.TryOpen(settings.profileFolder!, out var storeError);
+            if (store == null)
+            {
+                Console.Error.WriteLine("zarnok: " + storeError);
+                return 2;
+            }
+            host.engine.SetService<IPreferenceStore>(store);
+            settings.profileFolder = null;
+            recorder = ReplayRuns.BeginRecording(host.engine, settings, FontLocator.CacheKey);
+        }
+        var error = GameBoot.Start(host.engine, settings);
         if (error != null)
         {
             Console.Error.WriteLine("zarnok: " + error);
             return 2;
         }
+        recorder?.Attach(host.engine);
         var bot = host.engine.GetService<AutoplayPilot>();
-        if (bot == null || !options.autoplay)
-        {
-            host.Step(options.frames ?? DefaultHeadlessFrames);
-            return 0;
-        }
-        bool ended = host.StepUntil(() => bot.runLine != null, options.frames ?? AutoplayFrameLimit);
-        if (!ended)
+        int result = 0;
+        if (bot == null || !options.autoplay) host.Step(options.frames ?? DefaultHeadlessFrames);
+        else if (!host.StepUntil(() => bot.runLine != null, options.frames ?? AutoplayFrameLimit))
         {
             Console.Error.WriteLine("zarnok: the autoplay run did not end within the frame limit");
+            result = 1;
+        }
+        else Console.WriteLine(bot.runLine);
+        if (recorder != null && !recorder.TrySave(options.record!, ReplayRuns.EndLine(host.engine), out var saveError))
+        {
+            Console.Error.WriteLine("zarnok: " + saveError);
             return 1;
         }
-        Console.WriteLine(bot.runLine);
-        return 0;
+        return result;
+    }
+
+    /// <summary>Prints a played replay's closing line: 0 when the run ended as recorded, 1 when it did not.</summary>
+    public static int Finish(Engine engine, ReplayScript script)
+    {
+        var (line, asRecorded) = ReplayRuns.Outcome(engine, script);
+        if (asRecorded) Console.WriteLine(line);
+        else Console.Error.WriteLine("zarnok: " + line);
+        return asRecorded ? 0 : 1;
+    }
+
+    /// <summary>Plays a replay headless, frame by frame with its recorded times, and prints its closing line.</summary>
+    private static int ReplayHeadless(string path)
+    {
+        var script = ReplayRuns.Load(path, out var loadError);
+        if (script == null)
+        {
+            Console.Error.WriteLine("zarnok: " + loadError);
+            return 2;
+        }
+        using var host = new HeadlessHost(script.header.width, script.header.height);
+        host.engine.drawWithoutBackend = false;
+        var error = GameBoot.Start(host.engine, ReplayRuns.BeginReplay(host.engine, script));
+        if (error != null)
+        {
+            Console.Error.WriteLine("zarnok: " + error);
+            return 2;
+        }
+        foreach (double seconds in script.frameSeconds) host.engine.Frame(seconds);
+        return Program.Finish(host.engine, script);
     }
 }

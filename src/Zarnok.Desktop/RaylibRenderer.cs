@@ -7,9 +7,9 @@ namespace Zarnok.Desktop;
 /// <summary>
 /// Draws a filled render list in the window. The frame is first built into one
 /// <see cref="FrameMesh"/> (world letterboxed at its aspect, fade, UI canvas over the whole
-/// window, texts as glyph quads), handed to the GPU with one buffer update, and drawn with one
-/// call per batch: shapes and glyphs share the font atlas and one shader, so only clip changes
-/// split the frame.
+/// window, texts as glyph quads), handed to the GPU with one update of its vertex and index
+/// buffers, and drawn with one indexed call per batch: shapes and glyphs share the font atlas
+/// and one shader, so only clip changes (and full 16-bit index ranges) split the frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -43,8 +43,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Shader shader;
     private readonly int screenSizeLoc;
     private readonly uint vao;
-    private uint vbo;
-    private int vboCapacity;
+    private uint vbo, ebo;
+    private int vboCapacity, eboCapacity;
 
     public RaylibRenderer(RaylibFont font)
     {
@@ -55,6 +55,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             throw new InvalidOperationException("the drawing shader could not be built (this needs OpenGL 3.3)");
         vao = Rlgl.LoadVertexArray();
         MakeBuffer(64 * 1024);
+        MakeIndexBuffer(128 * 1024);
     }
 
     /// <summary>The frame as last built (for the bench and for checks).</summary>
@@ -68,9 +69,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // Whatever raylib batched itself goes first.
         Rlgl.DrawRenderBatchActive();
         var vertices = mesh.Vertices;
-        if (vertices.Length == 0) return;
+        var indices = mesh.Indices;
+        if (vertices.Length == 0 || indices.Length == 0) return;
         if (vertices.Length > vboCapacity) MakeBuffer(Math.Max(vertices.Length, vboCapacity * 2));
+        if (indices.Length > eboCapacity) MakeIndexBuffer(Math.Max(indices.Length, eboCapacity * 2));
+        Rlgl.EnableVertexArray(vao);
         fixed (MeshVertex* data = vertices) Rlgl.UpdateVertexBuffer(vbo, data, vertices.Length * sizeof(MeshVertex), 0);
+        fixed (ushort* data = indices) Rlgl.UpdateVertexBufferElements(ebo, data, indices.Length * sizeof(ushort), 0);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
@@ -78,11 +83,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetUniform(screenSizeLoc, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(font.texture.Id);
-        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(vbo);
         // Straight to the scissor: raylib's own scissor calls flush its batch, which unbinds this state.
         int framebufferHeight = Raylib.GetRenderHeight();
+        int pointedAt = -1;
         foreach (var b in mesh.Batches)
         {
+            if (b.count == 0) continue;
             if (b.clip.on)
             {
                 if (b.clip.width <= 0 || b.clip.height <= 0) continue;
@@ -90,7 +97,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.Scissor(b.clip.x, framebufferHeight - (b.clip.y + b.clip.height), b.clip.width, b.clip.height);
             }
             else Rlgl.DisableScissorTest();
-            Rlgl.DrawVertexArray(b.first, b.count);
+            // A batch's indices count from its base vertex: the attributes start there.
+            if (b.baseVertex != pointedAt) PointAttributes(pointedAt = b.baseVertex);
+            Rlgl.DrawVertexArrayElements(b.first, b.count, null);
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
@@ -105,11 +114,27 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         vbo = Rlgl.LoadVertexBuffer(null, capacity * sizeof(MeshVertex), true);
         vboCapacity = capacity;
-        int stride = sizeof(MeshVertex);
-        Attribute(ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, 0);
-        Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 8);
-        Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 16);
+        PointAttributes(0);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>(Re)creates the index buffer (kept by the vertex array) for this many 16-bit indices.</summary>
+    private void MakeIndexBuffer(int capacity)
+    {
+        Rlgl.EnableVertexArray(vao);
+        if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
+        ebo = Rlgl.LoadVertexBufferElement(null, capacity * sizeof(ushort), true);
+        eboCapacity = capacity;
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Points the vertex array's attributes at the vertex buffer from vertex <paramref name="first"/> on.</summary>
+    private void PointAttributes(int first)
+    {
+        int stride = sizeof(MeshVertex), at = first * stride;
+        Attribute(ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, at);
+        Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, at + 8);
+        Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, at + 16);
     }
 
     private void Attribute(ShaderLocationIndex which, int components, int type, bool normalized, int stride, int offset)
@@ -123,6 +148,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
         Rlgl.UnloadVertexArray(vao);
         Raylib.UnloadShader(shader);
     }

@@ -28,11 +28,31 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ZARNOK_RAYLIB_LOG") == "1" ? TraceLogLevel.All : TraceLogLevel.Warning);
         // The profile is opened before the window, whose display settings live in it.
         var settings = Program.SettingsOf(options);
-        var store = FilePreferenceStore.TryOpen(settings.profileFolder!, out var storeError);
-        if (store == null)
+        string profileFolder = settings.profileFolder!;
+        // A replay brings its own profile: a copy in memory, so playing it never touches the player's.
+        ReplayScript? script = null;
+        IPreferenceStore store;
+        if (options.replay != null)
         {
-            Console.Error.WriteLine("zarnok: " + storeError);
-            return 2;
+            script = ReplayRuns.Load(options.replay, out var replayError);
+            if (script == null)
+            {
+                Console.Error.WriteLine("zarnok: " + replayError);
+                return 2;
+            }
+            store = script.header.ProfileCopy();
+            // The picture is drawn at the recorded size: the window opens at it (as far as the screen allows).
+            if (!options.sizeGiven) (options.width, options.height, options.sizeGiven) = (script.header.width, script.header.height, true);
+        }
+        else
+        {
+            var fileStore = FilePreferenceStore.TryOpen(profileFolder, out var storeError);
+            if (fileStore == null)
+            {
+                Console.Error.WriteLine("zarnok: " + storeError);
+                return 2;
+            }
+            store = fileStore;
         }
         settings.profileFolder = null;
         var displaySettings = DisplaySettings.Load(store);
@@ -52,7 +72,8 @@ public sealed class WindowHost
         var display = new DesktopDisplay();
         if (options.fullscreen) display.SetFullscreen(true);
 
-        var font = new RaylibFont(FontLocator.FindSans(store));
+        // The font is this machine's: a replay's profile never names the file the window loads.
+        var font = new RaylibFont(script != null ? FontLocator.FindSans() : FontLocator.FindSans(store));
         var renderer = new RaylibRenderer(font);
         var engine = new Engine
         {
@@ -67,7 +88,12 @@ public sealed class WindowHost
         engine.SetService<IDisplayControl>(display);
         engine.SetService<IExternalOpener>(new XdgOpener());
         engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Every window run is recorded, so F9 can save it at any moment; a replay plays instead.
+        ReplayRecorder? recorder = null;
+        if (script != null) settings = ReplayRuns.BeginReplay(engine, script);
+        else recorder = ReplayRuns.BeginRecording(engine, settings, FontLocator.CacheKey);
         var error = GameBoot.Start(engine, settings);
+        recorder?.Attach(engine);
         // The stored display choices; --fullscreen or --windowed decide the mode for this run.
         if (error == null) ScreenSettings.ApplyStored(engine, includeFullscreen: !options.fullscreen && !options.windowed);
         var bot = engine.GetService<AutoplayPilot>();
@@ -83,18 +109,42 @@ public sealed class WindowHost
         }
 
         int frame = 0;
-        bool quit = false;
+        bool quit = false, recordSaved = false;
+        (int, int) replaySize = (0, 0);
+        int result = 0;
         while (!quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 ScreenSettings.SetFullscreen(engine, !display.isFullscreen);
+            if (recorder != null && Raylib.IsKeyPressed(KeyboardKey.F9) && ReplayRuns.SaveToProfile(recorder, profileFolder, ReplayRuns.EndLine(engine)) is { } saved)
+                Log.Info($"Replay: the run so far is saved to '{saved}'.");
             engine.input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
             bool last = options.frames is int n && frame >= n;
+            if (script != null) last |= frame >= script.frameSeconds.Count;
             Raylib.BeginDrawing();
-            engine.Frame(Raylib.GetFrameTime());
+            // A replay's frames take the recorded times, whatever this window's frame rate is.
+            engine.Frame(script != null ? script.frameSeconds[frame - 1] : Raylib.GetFrameTime());
+            if (script != null && frame >= script.frameSeconds.Count) result = Program.Finish(engine, script);
+            // --record: the replay is written, and the window closes, once the run has ended.
+            if (recorder != null && options.record != null && !recordSaved && (bot?.runLine != null || last || engine.quitRequested))
+            {
+                recordSaved = true;
+                last = true;
+                if (!recorder.TrySave(options.record, ReplayRuns.EndLine(engine), out var saveError))
+                {
+                    Console.Error.WriteLine("zarnok: " + saveError);
+                    result = 1;
+                }
+            }
             if (last && options.screenshot != null) WriteScreenshot(options.screenshot);
             Raylib.EndDrawing();
+            // A replay's window follows the recorded size (the replayed frames keep that size anyway, so the picture fits).
+            if (script != null && (engine.input.screenWidth, engine.input.screenHeight) is var recorded && recorded != replaySize)
+            {
+                replaySize = recorded;
+                if (recorded != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(recorded.Item1, recorded.Item2);
+            }
             if (options.quitAtHome && HomeIsShown(engine))
             {
                 double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -103,13 +153,19 @@ public sealed class WindowHost
             }
             if (last || engine.quitRequested) quit = true;
         }
+        // The window was closed before the run ended: the replay holds the run so far.
+        if (recorder != null && options.record != null && !recordSaved && !recorder.TrySave(options.record, ReplayRuns.EndLine(engine), out var lateError))
+        {
+            Console.Error.WriteLine("zarnok: " + lateError);
+            result = 1;
+        }
         engine.Shutdown();
         // GPU resources go before the window that owns the GL context.
         audio.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
-        return screenshotFailed ? 1 : 0;
+        return screenshotFailed ? 1 : result;
     }
 
     private const int MinWidth = 480, MinHeight = 270;

@@ -130,7 +130,7 @@ public class ProfileRunTests
         var (code, output, err) = GameProcess.Run(new[] { "--headless", "--autoplay", "--level", "0", "--profile-dir", profile, "--seed", "5" });
         Assert.True(code == 0, err);
         var line = output.Split('\n').Single(l => l.StartsWith("run ", StringComparison.Ordinal)).Trim();
-        var m = System.Text.RegularExpressions.Regex.Match(line, @"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=(\d+(\.\d+)?) spells=[1-9]\d* skills=\d+$");
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=(\d+(\.\d+)?) spells=[1-9]\d* skills=\d+ hp=\d+(\.\d+)?$");
         Assert.True(m.Success, line);
         // The result screen paid the run's gold into the stored profile.
         Assert.Equal(before + double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), Golds(profile), 3);

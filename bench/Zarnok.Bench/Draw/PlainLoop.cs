@@ -35,6 +35,7 @@ internal sealed class PlainLoop
     private void DrawBuffer(Zarnok.Platform.DrawBuffer buf, Func<float, float, Vector2> map, float unitPixels)
     {
         var v = buf.Vertices;
+        var idx = buf.Indices;
         int clips = 0;
         for (int i = 0; i < buf.commandCount; i++)
         {
@@ -42,10 +43,12 @@ internal sealed class PlainLoop
             switch (c.kind)
             {
                 case DrawKind.Triangles:
-                    for (int k = c.first; k + 2 < c.first + c.count; k += 3)
+                    for (int k = c.firstIndex; k + 2 < c.firstIndex + c.indexCount; k += 3)
                     {
-                        var col = v[k].color;
-                        Raylib.DrawTriangle(map(v[k].x, v[k].y), map(v[k + 1].x, v[k + 1].y), map(v[k + 2].x, v[k + 2].y), new RlColor(col.r, col.g, col.b, col.a));
+                        ref readonly var p = ref v[c.first + idx[k]];
+                        ref readonly var q = ref v[c.first + idx[k + 1]];
+                        ref readonly var r = ref v[c.first + idx[k + 2]];
+                        Raylib.DrawTriangle(map(p.x, p.y), map(q.x, q.y), map(r.x, r.y), new RlColor(p.color.r, p.color.g, p.color.b, p.color.a));
                     }
                     break;
                 case DrawKind.Text when c.text != null:

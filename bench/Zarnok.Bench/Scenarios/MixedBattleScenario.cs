@@ -31,9 +31,9 @@ public sealed class MixedBattleScenario : IScenario
 
     public string Name => "battle-kinds";
     /// <summary>
-    /// Long enough for the hit-spark and damage-popup pools to grow to what thirty attackers on
-    /// an unkillable fighter keep alive at once (they settle after about a minute of this brawl);
-    /// until then each growth makes a new copy, which is the pool's design, not a per-frame cost.
+    /// Long enough for the world's vertex buffer and the physics contact pool to grow to what
+    /// thirty attackers on an unkillable fighter keep alive; the hit effects' pools are sized up
+    /// front (see <see cref="BattleScenario.PoolHitEffects"/>).
     /// </summary>
     public int WarmupFrames => 4800;
 
@@ -50,6 +50,7 @@ public sealed class MixedBattleScenario : IScenario
         foreach (var kind in Kinds)
             if (kind != CreepID.C1) root.AddMoreObjectPooling(Enum.Parse<EffectEnum>(kind.ToString()), EffectType.WaveEnemy, EachKind + 1);
         foreach (var missile in Missiles) root.AddMoreObjectPooling(missile, EffectType.WaveEnemy, 6);
+        BattleScenario.PoolHitEffects(root);
         if (!host.StepUntil(() => root.objPools.TryGetValue("E8", out var q) && q.Count > EachKind, 600))
             throw new InvalidOperationException("the kinds' pools were not made");
 

@@ -12,6 +12,7 @@ public static class ScenarioList
         yield return new HomeScenario();
         yield return new BattleScenario();
         yield return new BattleScenario("all");
+        yield return new BattleScenario(recorded: true);
         yield return new MixedBattleScenario();
     }
 }

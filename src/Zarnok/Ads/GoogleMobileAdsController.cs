@@ -106,7 +106,7 @@ public sealed class GoogleMobileAdsController : Behaviour, IRewardedAds
         }
         GameObject.DontDestroyOnLoad(gameObject);
         if (root != null) root.GoogleMobileAdsController = this;
-        dateTimeShowAds = DateTime.Now;
+        dateTimeShowAds = WallClock.Now;
         settings = AdSettings.Load(gameObject.engine);
         BuildPanels();
         sdk = gameObject.engine.GetService<IAdMediationSdk>() ?? MakeStandIn();

@@ -10,7 +10,7 @@ namespace Zarnok.Battle;
 
 // The first start, played as a new player plays it: the intro read through, every tutorial line
 // read and tapped on, every lifted control tapped, every asked move made. Taps go through the
-// bot's finger on the screen, so whatever covers a control takes the tap as it would a player's.
+// bot's hand on the screen, so whatever covers a control takes the tap as it would a player's.
 public sealed partial class AutoplayPilot
 {
     /// <summary>Real seconds the bot lets a complete line stand before it taps on, so a watcher can read it.</summary>
@@ -20,7 +20,6 @@ public sealed partial class AutoplayPilot
     /// <summary>Real seconds the bot reads a battle step's instruction before it makes the move.</summary>
     public const float MoveDelay = 0.8f;
 
-    private readonly PilotFinger finger = new();
     private int seenKey = int.MinValue;
     private float seenAt;
 
@@ -38,11 +37,11 @@ public sealed partial class AutoplayPilot
     }
 
     /// <summary>The intro: each step read to its end, then a tap on its caption.</summary>
-    private void ReadIntro(IntroController intro)
+    private void ReadIntro(PilotHand hand, IntroController intro)
     {
-        if (finger.isBusy || intro.isTyping || !intro.isArrowShown) return;
+        if (hand.isTapping || intro.isTyping || !intro.isArrowShown) return;
         if (!Waited(1000 + intro.indexIntro, ReadSeconds)) return;
-        finger.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.78f));
+        hand.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.78f));
     }
 
     /// <summary>The tutorial running now, if any.</summary>
@@ -53,19 +52,19 @@ public sealed partial class AutoplayPilot
         : null;
 
     /// <summary>Each frame of the first start: the tutorial result's next button, a line to tap on, a lifted control to press.</summary>
-    private void FollowTutorials()
+    private void FollowTutorials(PilotHand hand)
     {
-        if (finger.isBusy || LoadingScene.BlocksInput) return;
+        if (hand.isTapping || LoadingScene.BlocksInput) return;
         var gm = GameManager.THIS;
         if (gm is { isTutorialComplete: false, isResultShown: true } && gm.resultPanel?.NextButton is { } next && next.gameObject.activeInHierarchy)
         {
-            if (Waited(2000, PickDelay)) finger.Tap(next.rectTransform.canvasCenter);
+            if (Waited(2000, PickDelay)) hand.Tap(next.rectTransform.canvasCenter);
             return;
         }
         var flow = ActiveTutorial();
         if (flow == null)
         {
-            GoOnWithTheStory(gm);
+            GoOnWithTheStory(hand, gm);
             return;
         }
         int key = flow.GetHashCode() * 31 + flow.stepConversation * 64 + flow.stepTutorial * 2 + (flow.isOptionShown ? 1 : 0);
@@ -73,22 +72,22 @@ public sealed partial class AutoplayPilot
         {
             var arrow = flow.layer.speech.nextArrow;
             if (flow.isDoText || arrow == null || !arrow.gameObject.activeInHierarchy) return;
-            if (Waited(key, ReadSeconds)) finger.Tap(arrow.rectTransform.canvasCenter);
+            if (Waited(key, ReadSeconds)) hand.Tap(arrow.rectTransform.canvasCenter);
             return;
         }
         if (!flow.isOptionShown) return;
         if (flow is TutorialCraft { stepTutorial: TutorialCraft.PickStep } craft)
         {
-            if (Waited(key + craft.numberEquip * 7919, PressDelay) && NextPieceToPick() is { } piece) finger.Tap(piece.canvasCenter);
+            if (Waited(key + craft.numberEquip * 7919, PressDelay) && NextPieceToPick() is { } piece) hand.Tap(piece.canvasCenter);
             return;
         }
         var lifted = flow.liftedControl;
         if (lifted != null && lifted.gameObject.activeInHierarchy)
         {
-            if (Waited(key, PressDelay)) finger.Tap(lifted.canvasCenter);
+            if (Waited(key, PressDelay)) hand.Tap(lifted.canvasCenter);
             return;
         }
-        if (flow.shownStep is { how: TutorialHow.GoOn } && Waited(key, ReadSeconds)) finger.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.5f));
+        if (flow.shownStep is { how: TutorialHow.GoOn } && Waited(key, ReadSeconds)) hand.Tap(Canvas.CurrentSize * new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>
@@ -96,13 +95,13 @@ public sealed partial class AutoplayPilot
     /// crafting tutorial is behind it: from a result to the home (the next button, or home after
     /// a defeat), and from the home through the story map into the newest open level.
     /// </summary>
-    private void GoOnWithTheStory(GameManager? gm)
+    private void GoOnWithTheStory(PilotHand hand, GameManager? gm)
     {
         if (Prefs.HasKey(Data.PrefKeys.Tutorial3)) return;
         if (gm is { isResultShown: true } && gm.resultPanel is { } result)
         {
             var go = gm.isWinGame ? result.NextButton : result.HomeButton;
-            if (go != null && go.gameObject.activeInHierarchy && Waited(4000, PickDelay)) finger.Tap(go.rectTransform.canvasCenter);
+            if (go != null && go.gameObject.activeInHierarchy && Waited(4000, PickDelay)) hand.Tap(go.rectTransform.canvasCenter);
             return;
         }
         var menu = MainMenu.Current;
@@ -110,9 +109,9 @@ public sealed partial class AutoplayPilot
         var map = menu.storyController;
         if (map is { isShown: true })
         {
-            if (map.PlayButton is { interactable: true } play && Waited(4001, PressDelay)) finger.Tap(play.rectTransform.canvasCenter);
+            if (map.PlayButton is { interactable: true } play && Waited(4001, PressDelay)) hand.Tap(play.rectTransform.canvasCenter);
         }
-        else if (menu.btnStory != null && menu.TopPanel == null && Waited(4002, PressDelay)) finger.Tap(menu.btnStory.rectTransform.canvasCenter);
+        else if (menu.btnStory != null && menu.TopPanel == null && Waited(4002, PressDelay)) hand.Tap(menu.btnStory.rectTransform.canvasCenter);
     }
 
     /// <summary>A piece of the forge's lifted row that matches the first piece and is not chosen yet.</summary>
@@ -138,29 +137,35 @@ public sealed partial class AutoplayPilot
     /// The battle tutorial's moves: walk into each zone, dash at the dash lesson, stand while the
     /// skill button waits for the finger. False where the tutorial asks for a plain fight.
     /// </summary>
-    private bool DriveTutorial(FighterControls controls, PlayerController fighter)
+    private bool DriveTutorial(PilotHand hand, PlayerController fighter)
     {
         if (TutorialController.THIS is not { isFinished: false } t) return false;
+        if (GameManager.THIS is { isOpenPopupPause: true } || FighterControls.THIS is not { isDisabled: false })
+        {
+            hand.Push(Vector2.Zero);
+            return true;
+        }
         bool asksMove = t.stepTutorial is TutorialController.MoveStep or TutorialController.WalkOnStep or TutorialController.DashStep;
         if (!t.isOptionShown || (asksMove && !Waited(3000 + t.stepTutorial, MoveDelay)))
         {
-            controls.Walk(Vector2.Zero);
+            hand.Push(Vector2.Zero);
             return true;
         }
         var p = fighter.transform.position;
         switch (t.stepTutorial)
         {
             case TutorialController.MoveStep:
-                WalkTo(controls, p, t.objRange, p.Y);
+                WalkTo(hand, p, t.objRange, p.Y);
                 return true;
             case TutorialController.WalkOnStep:
-                WalkTo(controls, p, t.objRangeMove2, -1.4f);
+                WalkTo(hand, p, t.objRangeMove2, -1.4f);
                 return true;
             case TutorialController.DashStep:
-                controls.Dash(new Vector2(0.25f, p.Y < -1.2f ? 1f : -1f));
+                hand.Push(new Vector2(0.25f, p.Y < -1.2f ? 1f : -1f));
+                hand.Press(InputAction.Dash);
                 return true;
             case TutorialController.SkillStep when t.liftedControl != null:
-                controls.Walk(Vector2.Zero);
+                hand.Push(Vector2.Zero);
                 return true;
             default:
                 return false;
@@ -168,15 +173,15 @@ public sealed partial class AutoplayPilot
     }
 
     /// <summary>Walks into a zone (past its near edge), at the given height.</summary>
-    private static void WalkTo(FighterControls controls, Vector3 from, GameObject? zone, float y)
+    private static void WalkTo(PilotHand hand, Vector3 from, GameObject? zone, float y)
     {
         if (zone == null || zone.isDestroyed)
         {
-            controls.Walk(Vector2.Zero);
+            hand.Push(Vector2.Zero);
             return;
         }
         var to = new Vector2(zone.transform.position.X + 0.6f, y) - new Vector2(from.X, from.Y);
         float len = to.Length();
-        controls.Walk(len > 0.05f ? to / MathF.Max(len, 1f) : Vector2.Zero);
+        Walk(hand, len > 0.05f ? to / MathF.Max(len, 1f) : Vector2.Zero);
     }
 }

@@ -9,19 +9,22 @@ using Zarnok.Startup;
 namespace Zarnok.Battle;
 
 /// <summary>
-/// A simple player for --autoplay, tests and the bench. It uses the same calls a player's
-/// fingers and keys reach (walk, tap, dash through <see cref="FighterControls"/>): it walks up to
-/// the nearest enemy until it stands level with it at sword's reach, taps to attack, and dashes
-/// away when its health runs low and an enemy is close. With a full gauge and an enemy within
-/// <see cref="SkillRange"/> it fires the sword skill through the skill button's call. When the
-/// spell cards wait for a pick it takes one, through the call a press on the card reaches,
-/// preferring the rarest card; a story conversation it reads line by line, pressing each line's
-/// next-arrow. It skips the intro, can start a story level straight after start-up, and writes
-/// one line when a run ends:
-/// <c>run level=N result=win|loss time=S kills=K gold=G spells=N skills=N</c> (S in game
-/// seconds, spells the number of picks, skills the sword skills fired).
+/// A simple player for --autoplay, tests and the bench. It plays through its <see cref="hand"/>
+/// on the controls, so everything it does reaches the game as input, like a player's (and a
+/// replay records it like a player's): it pushes the stick up to the nearest enemy until it
+/// stands level with it at sword's reach, presses attack, and dashes away when its health runs
+/// low and an enemy is close. With a full gauge and an enemy within <see cref="SkillRange"/> it
+/// presses the sword skill. When the spell cards wait for a pick it taps one, preferring the
+/// rarest card; a story conversation it reads line by line, tapping each line's next-arrow; a
+/// revive offer it takes by tapping the advertisement, or the gems, or gives up. Installed
+/// without driving, it only starts the level and reports the run (a replay plays the input).
+/// With a level to start it skips the intro and starts that story level straight after
+/// start-up, and it writes one line when a run ends:
+/// <c>run level=N result=win|loss time=S kills=K gold=G spells=N skills=N hp=H</c> (S in game
+/// seconds, spells the cards picked, skills the sword skills fired, H the fighter's health at
+/// the end).
 /// </summary>
-public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
+public sealed partial class AutoplayPilot : IFrameSystem
 {
     /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
     public const float Reach = 1.6f;
@@ -37,13 +40,15 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
     private float nextTap, nextDash;
     private GameManager? watched;
     private float cardsSeenAt = -1f;
-    /// <summary>Spells the bot has picked in the current run.</summary>
-    public int spellsPicked { get; private set; }
     private readonly Action<bool> onRunEnded;
-    private readonly Action onReviveOffered;
     /// <summary>Real seconds the bot waits for a revive advertisement before it gives the offer up.</summary>
     public const float ReviveWait = 10f;
-    private float reviveAskedAt = -1f;
+    private float reviveAskedAt = -1f, reviveSeenAt = -1f;
+    /// <summary>Real seconds the bot looks at the revive offer before it taps.</summary>
+    public const float ReviveDelay = 0.5f;
+
+    /// <summary>The bot's hands on the controls; null when it does not drive.</summary>
+    public PilotHand? hand { get; private set; }
 
     /// <summary>The line of the last run that ended, or null while none has.</summary>
     public string? runLine { get; private set; }
@@ -58,7 +63,6 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         levelToStart = level;
         this.drivesFighter = drivesFighter;
         onRunEnded = RunEnded;
-        onReviveOffered = ReviveOffered;
     }
 
     /// <summary>Installs the bot on an engine; <paramref name="level"/> starts that story level after start-up.</summary>
@@ -70,7 +74,11 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         if (drivesFighter) engine.clock.maximumDeltaTime = 1f / 60f;
         engine.SetService(pilot);
         engine.AddSystem(FrameStage.Update, pilot);
-        engine.AddSystemFirst(FrameStage.Input, pilot.finger);
+        if (drivesFighter)
+        {
+            pilot.hand = new PilotHand(engine.inputSource);
+            engine.inputSource = pilot.hand;
+        }
         return pilot;
     }
 
@@ -79,13 +87,13 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
     {
         var loading = LoadingScene.THIS;
         if (loading == null || loading.isShowing || loading.isFirstStartLoadingGame) return;
-        // Straight to a level, the intro is skipped; the first start reads through it as a player would.
-        if (drivesFighter && IntroController.THIS is { isEnded: false } intro)
+        // Straight to a level: the intro is part of the start-up that --level skips, driven or not.
+        if (IntroController.THIS is { isEnded: false } intro)
         {
             if (levelToStart != null) intro.SkipIntro();
-            else ReadIntro(intro);
+            else if (hand != null) ReadIntro(hand, intro);
         }
-        if (drivesFighter && levelToStart == null) FollowTutorials();
+        if (hand != null && levelToStart == null) FollowTutorials(hand);
         if (levelToStart is int level && !levelStarted && engine.Scenes.activeScene.name == LoadingScene.HomeScene && ObjectPooling.THIS is { } root)
         {
             levelStarted = true;
@@ -95,29 +103,44 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         var manager = GameManager.THIS;
         if (manager != watched)
         {
-            if (watched != null) { watched.runEnded -= onRunEnded; watched.reviveOffered -= onReviveOffered; }
+            if (watched != null) watched.runEnded -= onRunEnded;
             watched = manager;
-            reviveAskedAt = -1f;
-            spellsPicked = 0;
-            if (manager != null) { manager.runEnded += onRunEnded; manager.reviveOffered += onReviveOffered; }
+            reviveAskedAt = reviveSeenAt = -1f;
+            if (manager != null) manager.runEnded += onRunEnded;
         }
-        if (drivesFighter) PickSpell();
-        if (drivesFighter) StepConversation();
-        // An advertisement that never pays (no service, no network): the bot takes the gems, or gives up.
-        if (drivesFighter && manager?.revivePanel is { isOpen: true } panel && reviveAskedAt >= 0f && Time.unscaledTime - reviveAskedAt > ReviveWait)
-        {
-            reviveAskedAt = -1f;
-            if (panel.GemButton is { gameObject.activeSelf: true }) manager.ReviveGem();
-            else manager.GiveUp();
-        }
+        if (hand == null) return;
+        PickSpell(hand);
+        StepConversation(hand);
+        Revive(hand, manager);
+        Fight(hand);
     }
 
-    /// <summary>The bot takes the revive offer by advertisement, as a player presses its button.</summary>
-    private void ReviveOffered()
+    /// <summary>
+    /// The revive offer: the bot taps the advertisement; an advertisement that never pays (no
+    /// service, no network) it gives up after <see cref="ReviveWait"/> and takes the gems, or gives up.
+    /// </summary>
+    private void Revive(PilotHand hand, GameManager? manager)
     {
-        if (!drivesFighter || watched == null) return;
-        reviveAskedAt = Time.unscaledTime;
-        watched.ShowReviveAds();
+        if (manager?.revivePanel is not { isOpen: true } panel)
+        {
+            reviveAskedAt = reviveSeenAt = -1f;
+            return;
+        }
+        float now = Time.unscaledTime;
+        if (reviveSeenAt < 0f) reviveSeenAt = now;
+        if (now - reviveSeenAt < ReviveDelay || hand.isTapping) return;
+        if (reviveAskedAt < 0f)
+        {
+            if (panel.AdButton is not { gameObject.activeInHierarchy: true } ad) return;
+            reviveAskedAt = now;
+            hand.Tap(ad.rectTransform.canvasCenter);
+        }
+        else if (now - reviveAskedAt > ReviveWait)
+        {
+            var button = panel.GemButton is { gameObject.activeInHierarchy: true } gems ? gems : panel.GiveUpButton;
+            if (button != null) hand.Tap(button.rectTransform.canvasCenter);
+            reviveAskedAt = now;
+        }
     }
 
     /// <summary>Real seconds the bot reads a told line before it presses the next-arrow.</summary>
@@ -125,7 +148,7 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
     private float arrowSeenAt = -1f;
 
     /// <summary>Steps through a story conversation: each line is read for <see cref="ReadDelay"/>, then its next-arrow pressed.</summary>
-    private void StepConversation()
+    private void StepConversation(PilotHand hand)
     {
         var arrow = StoryConversation.THIS?.shownNextArrow;
         if (arrow == null)
@@ -137,11 +160,11 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         if (arrowSeenAt < 0f) arrowSeenAt = now;
         if (now - arrowSeenAt < ReadDelay) return;
         arrowSeenAt = -1f;
-        arrow.Submit();
+        hand.Tap(arrow.rectTransform.canvasCenter);
     }
 
     /// <summary>Takes a card once the cards have waited <see cref="PickDelay"/> for a pick.</summary>
-    private void PickSpell()
+    private void PickSpell(PilotHand hand)
     {
         var pick = SelectSkillController.THIS;
         if (pick == null || !pick.iscanClick)
@@ -154,9 +177,8 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         if (now - cardsSeenAt < PickDelay) return;
         cardsSeenAt = -1f;
         int card = ChooseCard(pick);
-        if (card < 0) return;
-        pick.PickSkill(card);
-        spellsPicked++;
+        if (card < 0 || pick.Card(card) is not { } rect) return;
+        hand.Tap(rect.canvasCenter);
     }
 
     /// <summary>The rarest card on offer, the leftmost among equals; -1 when no card has a spell.</summary>
@@ -178,33 +200,45 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
     {
         var m = watched;
         if (m == null) return;
-        // The battle tutorial is no level run: the bot goes on to the home from its result.
+        // The battle tutorial's result is not a story run: the first start goes on to level 1.
         if (!m.isTutorialComplete) return;
         var c = CultureInfo.InvariantCulture;
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
                   " time=" + seconds.ToString("0.0", c) + " kills=" + m.numberKilled.ToString(c) +
-                  " gold=" + m.numberGoldCollected.ToString(c) + " spells=" + spellsPicked.ToString(c) +
-                  " skills=" + m.numberSwordSkill.ToString(c);
+                  " gold=" + m.numberGoldCollected.ToString(c) + " spells=" + m.numberSpellPicked.ToString(c) +
+                  " skills=" + m.numberSwordSkill.ToString(c) + " hp=" + (PlayerController.THIS?.currentHp ?? 0f).ToString("0.##", c);
         finished?.Invoke(runLine);
     }
 
-    /// <summary>Drives the fighter for this frame.</summary>
-    public void Drive(FighterControls controls)
+    /// <summary>The stick travel the bot pushes at least, clear of the controls' dead zone.</summary>
+    private const float LeastPush = FighterControls.PadDeadZone + 0.1f;
+
+    /// <summary>Pushes the stick along <paramref name="axes"/>, never so little that the dead zone swallows it.</summary>
+    private static void Walk(PilotHand hand, Vector2 axes)
+    {
+        float length = axes.Length();
+        hand.Push(length <= 0f ? Vector2.Zero : length < LeastPush ? axes * (LeastPush / length) : axes);
+    }
+
+    /// <summary>Plays the fighter for the next frame (nothing while the game is paused or the controls are taken away).</summary>
+    private void Fight(PilotHand hand)
     {
         var fighter = PlayerController.THIS;
-        if (fighter == null || fighter.isDead)
+        // The battle tutorial's lessons come first: its dash lesson is asked with the clock stopped.
+        if (fighter != null && !fighter.isDead && DriveTutorial(hand, fighter)) return;
+        bool paused = Time.timeScale == 0f || GameManager.THIS is { isOpenPopupPause: true } || FighterControls.THIS is not { isDisabled: false };
+        if (fighter == null || fighter.isDead || paused)
         {
-            controls.Walk(Vector2.Zero);
+            hand.Push(Vector2.Zero);
             return;
         }
-        if (DriveTutorial(controls, fighter)) return;
         var p = fighter.transform.position;
         var me = new Vector2(p.X, p.Y);
         var target = Nearest(me);
         if (target == null)
         {
-            controls.Walk(Vector2.Zero);
+            hand.Push(Vector2.Zero);
             return;
         }
         var e = target.transform.position;
@@ -218,22 +252,28 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
             var stand = new Vector2(t.X + away * Reach * 0.6f, t.Y);
             var toStand = stand - me;
             float dist = toStand.Length();
-            controls.Walk(dist > 0.15f ? toStand / MathF.Max(dist, 1f) : Vector2.Zero);
+            Walk(hand, dist > 0.15f ? toStand / MathF.Max(dist, 1f) : Vector2.Zero);
             if (dist < 0.6f && Time.time >= nextTap)
             {
                 nextTap = Time.time + TapInterval;
-                controls.Tap();
+                hand.Press(InputAction.Attack);
             }
             return;
         }
         float now = Time.time;
-        if (fighter.currentEnergy >= 1f && !fighter.isFreezeeControll && offset.Length() < SkillRange) GameManager.THIS?.ClickSwordSkill();
+        if (fighter.currentEnergy >= 1f && !fighter.isFreezeeControll && offset.Length() < SkillRange)
+        {
+            hand.Press(InputAction.Skill);
+            return;
+        }
         bool low = fighter.maxHp > 0 && fighter.currentHp / fighter.maxHp < LowHealth;
         if (low && offset.Length() < DangerRadius && now >= nextDash)
         {
             nextDash = now + DashCooldown;
             var away = offset.X > 0 ? -1f : 1f;
-            controls.Dash(new Vector2(away, offset.Y > 0 ? -0.3f : 0.3f));
+            // The dash key dashes along the stick.
+            hand.Push(new Vector2(away, offset.Y > 0 ? -0.3f : 0.3f));
+            hand.Press(InputAction.Dash);
             return;
         }
         // Stand level with the enemy, on the side the fighter is on, at sword's reach.
@@ -243,13 +283,13 @@ public sealed partial class AutoplayPilot : IFighterPilot, IFrameSystem
         if (MathF.Abs(toSpot.Y) > 0.2f || MathF.Abs(offset.X) > Reach + 0.7f || MathF.Abs(offset.X) < 0.6f)
         {
             float len = toSpot.Length();
-            controls.Walk(len > 0.05f ? toSpot / MathF.Max(len, 1f) : Vector2.Zero);
+            Walk(hand, len > 0.05f ? toSpot / MathF.Max(len, 1f) : Vector2.Zero);
         }
-        else controls.Walk(Vector2.Zero);
+        else hand.Push(Vector2.Zero);
         if (MathF.Abs(offset.Y) < 0.6f && MathF.Abs(offset.X) < Reach + 1.2f && now >= nextTap)
         {
             nextTap = now + TapInterval;
-            controls.Tap();
+            hand.Press(InputAction.Attack);
         }
     }
 

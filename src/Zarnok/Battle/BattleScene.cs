@@ -25,11 +25,8 @@ public sealed class BattleScene : Behaviour
     public FighterControls? controls;
     public SettingControllerGame? pausePopup;
     public StoryConversation? story;
-    /// <summary>Drives the fighter instead of the player (--autoplay); set before the scene starts.</summary>
+    /// <summary>Drives the fighter instead of the player (a review's demo); set before the scene starts.</summary>
     public IFighterPilot? pilot;
-
-    /// <summary>The pilot that the next battle scene hands to its fighter's controls.</summary>
-    public static IFighterPilot? PilotFor(Engine engine) => engine.GetService<AutoplayPilot>() is { drivesFighter: true } bot ? bot : null;
 
     public static void Build(Scene scene)
     {
@@ -62,7 +59,7 @@ public sealed class BattleScene : Behaviour
         manager.hud = hud;
         SpellBar.Create(root, manager);
         controls = FighterControls.Create(root);
-        controls.pilot = pilot ?? PilotFor(gameObject.engine);
+        controls.pilot = pilot;
         SelectSkillController.Create(root);
         manager.skillScene = SkillScene.Create(root);
         var blocker = Ui.Image(root, "LockAllInteract", new Color(0, 0, 0, 0));

@@ -324,10 +324,13 @@ public sealed partial class GameManager
     {
         energyPercent = percent;
         bool full = percent >= 1f;
-        energyText = full ? "100%" : ((int)(percent * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        energyText = EnergyTexts[full ? 100 : Math.Clamp((int)(percent * 100f), 0, 99)];
         energyCoverShown = !full;
         energyChanged?.Invoke();
     }
+
+    /// <summary>"0%" … "100%", made once: the gauge changes on every swing that lands.</summary>
+    private static readonly string[] EnergyTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     /// <summary>The energy gauge as last shown.</summary>
     public float energyPercent { get; private set; }
@@ -465,6 +468,9 @@ public sealed partial class GameManager
 
     /// <summary>Sword skills fired in this run.</summary>
     public int numberSwordSkill;
+
+    /// <summary>Spell cards picked in this run.</summary>
+    public int numberSpellPicked;
 
     /// <summary>Authored switch: every enemy takes the level's first record.</summary>
     public bool isTestingGame;

@@ -17,8 +17,8 @@ public sealed class DailyRewardData
     /// <summary>The day whose reward is next to claim, 0..14.</summary>
     public int dayCurrent;
     public bool isCanGetDailyReward;
-    /// <summary>Moment of the last claim; a new record starts at now.</summary>
-    public string dayLast = DateTime.Now.ToString("o", CultureInfo.InvariantCulture);
+    /// <summary>Moment of the last claim; a new record starts at now (on the engine's calendar, so a replayed first start makes the same record).</summary>
+    public string dayLast = Platform.WallClock.Now.ToString("o", CultureInfo.InvariantCulture);
 
     /// <summary>Every day of the list has been claimed.</summary>
     public bool IsOver => dayCurrent >= listDay.Count;

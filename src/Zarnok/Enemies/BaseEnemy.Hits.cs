@@ -105,7 +105,7 @@ public abstract partial class BaseEnemy
         if (isDead) return;
         cannotTakeDmg = false;
         hitState = HitState.HitPush;
-        Log.Debug("Enemy:" + creepID + "Animator:" + (m_animator?.graph?.name ?? ""));
+        if (Log.DebugEnabled) Log.Debug("Enemy:" + creepID + "Animator:" + (m_animator?.graph?.name ?? ""));
         // Boss graphs have no hit reactions (a hit never staggers a boss), so only a graph with the parameter gets it.
         if (m_animator != null && m_animator.HasParameter(EnemyParams.Hit)) m_animator.SetInteger(EnemyParams.Hit, rng.Range(1, 5));
         GetHit(1, (int)dmg, false, true);

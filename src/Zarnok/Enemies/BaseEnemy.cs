@@ -687,7 +687,7 @@ public abstract partial class BaseEnemy : Behaviour
     /// <summary>The battle tutorial freezes this enemy.</summary>
     public void Pause()
     {
-        Log.Debug("Pause:" + creepID);
+        if (Log.DebugEnabled) Log.Debug("Pause:" + creepID);
         m_animator?.SetBool(EnemyParams.Thinking, false);
         isPause = true;
     }

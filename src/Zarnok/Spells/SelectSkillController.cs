@@ -380,6 +380,7 @@ public sealed class SelectSkillController : Behaviour
         iscanClick = false;
         objRefresh?.SetActive(false);
         indexPicked = indexPick;
+        if (GameManager.THIS is { } manager) manager.numberSpellPicked++;
         GameManager.THIS?.AddSpellData(listSpell[indexPick]);
 
         var picked = Card(indexPick);

@@ -18,6 +18,8 @@ public sealed class BootSettings
     public int? level;
     /// <summary>Spells armed when a battle starts: spell names separated by commas, or "all" for every spell a pick can give.</summary>
     public string? spells;
+    /// <summary>Report the end of every run (its closing line) even when no bot plays: a recorded or replayed run.</summary>
+    public bool reportRuns;
     /// <summary>A home screen to open once the home scene starts, by its name in <see cref="Meta.MainMenu.PanelNames"/>.</summary>
     public string? panel;
 }
@@ -53,10 +55,11 @@ public static class GameBoot
             if (store == null) return storeError;
             engine.SetService<IPreferenceStore>(store);
         }
+        if (settings.level != null && engine.GetService<IPreferenceStore>() is { } levelStore) SkipFirstStartLessons(levelStore);
         // Hints name the controls the player used last, from the first key or tap on.
         LastInputDevice.Of(engine);
         BattleContent.Register(engine);
-        if (settings.autoplay || settings.level != null) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
+        if (settings.autoplay || settings.level != null || settings.reportRuns) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);
         // Scenes are built by code in one frame; spreading the preparation of later loads over half
         // a second (while a battle's pools and map are made) lets the bar read as progress. The
@@ -66,5 +69,17 @@ public static class GameBoot
         if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", engine.Scenes.Names)})";
         engine.Scenes.LoadScene(first);
         return null;
+    }
+
+    /// <summary>
+    /// Starting straight at a story level (--level) skips what a new player is led through first:
+    /// the intro, the battle tutorial and the home tutorial are marked seen, so the level plays as a
+    /// normal run even on a fresh profile. The crafting tutorial still comes when it is due.
+    /// Flags already stored are left as they are.
+    /// </summary>
+    public static void SkipFirstStartLessons(IPreferenceStore store)
+    {
+        foreach (var flag in new[] { Data.PrefKeys.Intro, Data.PrefKeys.Tutorial, Data.PrefKeys.Tutorial1 })
+            if (!store.HasKey(flag)) store.SetInt(flag, 1);
     }
 }

@@ -27,7 +27,7 @@ public class AutoplayTests
         Assert.Equal(placed, manager.numberKilled);
         Assert.Equal(manager.storyData.listPhaseElement.Count - 1, manager.phase);
         int picks = manager.storyData.listPhaseElement.Count - 1;
-        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+ spells=" + picks + @" skills=\d+$", bot.runLine);
+        Assert.Matches(@"^run level=0 result=win time=\d+(\.\d)? kills=\d+ gold=\d+ spells=" + picks + @" skills=\d+ hp=\d+(\.\d+)?$", bot.runLine);
         int levels = 0;
         foreach (var s in Zarnok.Startup.ObjectPooling.THIS!.spellData.listSpellElement) levels += s.level;
         Assert.Equal(picks, levels);   // every pick raised one spell by one level

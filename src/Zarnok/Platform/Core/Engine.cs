@@ -31,7 +31,9 @@ public interface IFrameSystem
 /// <summary>
 /// The engine: the objects, the clock and the services, and the frame loop. One frame runs:
 /// <list type="number">
-/// <item>input events are taken from the input source;</item>
+/// <item>input events are taken from the input source (the window's devices, a test script, a
+/// replay; a bot's hand or a replay recorder may sit in front of it, so everything the game
+/// reads arrives here and nowhere else);</item>
 /// <item><c>Start</c> for newly enabled components, then <c>Update</c>;</item>
 /// <item>animation graphs evaluate and run their state hooks, figures advance and raise events;</item>
 /// <item>routines resume;</item>
@@ -79,7 +81,7 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public InputState input { get; }
     public RenderList render { get; }
-    /// <summary>Where input events come from; the host plugs in the mouse and keyboard or a script.</summary>
+    /// <summary>Where input events come from; the host plugs in the mouse and keyboard, a script or a replay.</summary>
     public IInputSource? inputSource;
     /// <summary>Where the filled render list goes; null draws nothing (headless).</summary>
     public IRenderBackend? renderBackend;
@@ -117,8 +119,6 @@ public sealed class Engine
     /// <summary>Adds a system to a stage; systems of one stage run in the order added.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system) => systems[(int)stage].Add(system);
 
-    /// <summary>Adds a system that runs before every other system of its stage (an input feeder that the UI must see).</summary>
-    public void AddSystemFirst(FrameStage stage, IFrameSystem system) => systems[(int)stage].Insert(0, system);
 
     /// <summary>Makes this engine the current one (for hosts that switch between engines).</summary>
     public void MakeCurrent() => current = this;

@@ -15,9 +15,12 @@ public static class Log
 
     private static void Write(string line) => (ThreadSink ?? Sink)(line);
 
+    /// <summary>Whether debug lines pass now; callers that build a line from pieces ask first, so a quiet frame builds no string.</summary>
+    public static bool DebugEnabled => !Engine.HasCurrent || Engine.Current.debugLogEnabled;
+
     public static void Debug(string message)
     {
-        if (!Engine.HasCurrent || Engine.Current.debugLogEnabled) Write("[debug] " + message);
+        if (DebugEnabled) Write("[debug] " + message);
     }
 
     public static void Info(string message) => Write("[info] " + message);

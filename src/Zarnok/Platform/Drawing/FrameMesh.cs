@@ -15,10 +15,14 @@ public readonly record struct ClipRect(int x, int y, int width, int height, bool
     public static readonly ClipRect None = default;
 }
 
-/// <summary>A run of triangles drawn with one call under one clip.</summary>
+/// <summary>
+/// A run of triangles drawn with one call under one clip: indices <c>first</c> ..
+/// <c>first + count</c>, each counting from the vertex <c>baseVertex</c> (16-bit indices reach
+/// 65536 vertices from it).
+/// </summary>
 public struct MeshBatch
 {
-    public int first, count;
+    public int baseVertex, first, count;
     public ClipRect clip;
 }
 
@@ -26,20 +30,26 @@ public struct MeshBatch
 /// A whole frame as one vertex stream in window pixels: the world's backdrop, the world (inside
 /// its viewport), the fade and the UI, with texts laid out as glyph quads from the same atlas
 /// whose white texel the shapes sample. So everything shares one texture and one primitive mode,
-/// and the frame splits into batches only where the clip rectangle changes. Arrays grow and are
-/// kept, so a steady scene builds its frames without allocating.
+/// and the frame splits into batches only where the clip rectangle changes or a batch's 16-bit
+/// index range is full. Triangles keep the buffers' indices, so a vertex shared by several of
+/// them is placed and sent once. Arrays grow and are kept, so a steady scene builds its frames
+/// without allocating.
 /// </summary>
 public sealed class FrameMesh
 {
     private MeshVertex[] vertices = new MeshVertex[16384];
+    private ushort[] indices = new ushort[32768];
     private MeshBatch[] batches = new MeshBatch[16];
     private readonly Stack<ClipRect> clips = new();
     private int windowWidth, windowHeight;
     private Vector2 white;
 
     public int vertexCount { get; private set; }
+    public int indexCount { get; private set; }
     public int batchCount { get; private set; }
     public ReadOnlySpan<MeshVertex> Vertices => vertices.AsSpan(0, vertexCount);
+    /// <summary>Every batch's indices, each counting from its batch's base vertex.</summary>
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
     public ReadOnlySpan<MeshBatch> Batches => batches.AsSpan(0, batchCount);
 
     /// <summary>From a buffer's units to window pixels: x' = sx·x + ox, y' = sy·y + oy.</summary>
@@ -54,6 +64,7 @@ public sealed class FrameMesh
         windowHeight = Math.Max(1, height);
         white = glyphs.whiteTexel;
         vertexCount = 0;
+        indexCount = 0;
         batchCount = 0;
         clips.Clear();
         OpenBatch(ClipRect.None);
@@ -77,6 +88,7 @@ public sealed class FrameMesh
     private void Add(DrawBuffer buf, in PixelMap map, float unitPixels, ClipRect baseClip, GlyphTable glyphs)
     {
         var src = buf.Vertices;
+        var srcIndices = buf.Indices;
         clips.Clear();
         for (int i = 0; i < buf.commandCount; i++)
         {
@@ -84,17 +96,20 @@ public sealed class FrameMesh
             switch (c.kind)
             {
                 case DrawKind.Triangles:
-                    var dst = Reserve(c.count);
-                    for (int k = 0; k < dst.Length; k++)
+                    var dst = Reserve(c.count, c.indexCount, out var dstIndices, out int from);
+                    float sx = map.sx, sy = map.sy, ox = map.ox, oy = map.oy, wu = white.X, wv = white.Y;
+                    var part = src.Slice(c.first, c.count);
+                    for (int k = 0; k < part.Length; k++)
                     {
-                        ref readonly var q = ref src[c.first + k];
+                        ref readonly var q = ref part[k];
                         ref var v = ref dst[k];
-                        v.x = map.sx * q.x + map.ox;
-                        v.y = map.sy * q.y + map.oy;
-                        v.u = white.X;
-                        v.v = white.Y;
+                        v.x = sx * q.x + ox;
+                        v.y = sy * q.y + oy;
+                        v.u = wu;
+                        v.v = wv;
                         v.color = q.color;
                     }
+                    IndexCopy.Offset(srcIndices.Slice(c.firstIndex, c.indexCount), dstIndices, (ushort)from);
                     break;
                 case DrawKind.Text when c.text != null:
                     var at = map[c.x, c.y];
@@ -128,7 +143,7 @@ public sealed class FrameMesh
             {
                 float x0 = pen + g.offsetX * scale, y0 = y + g.offsetY * scale;
                 float x1 = x0 + g.width * scale, y1 = y0 + g.height * scale;
-                var d = Reserve(6);
+                var d = ReserveInOrder(6);
                 d[0] = new MeshVertex { x = x0, y = y0, u = g.u0, v = g.v0, color = color };
                 d[1] = new MeshVertex { x = x0, y = y1, u = g.u0, v = g.v1, color = color };
                 d[2] = new MeshVertex { x = x1, y = y1, u = g.u1, v = g.v1, color = color };
@@ -142,7 +157,7 @@ public sealed class FrameMesh
 
     private void Quad(float x0, float y0, float x1, float y1, Color color)
     {
-        var d = Reserve(6);
+        var d = ReserveInOrder(6);
         d[0] = new MeshVertex { x = x0, y = y0, u = white.X, v = white.Y, color = color };
         d[1] = new MeshVertex { x = x0, y = y1, u = white.X, v = white.Y, color = color };
         d[2] = new MeshVertex { x = x1, y = y1, u = white.X, v = white.Y, color = color };
@@ -151,12 +166,34 @@ public sealed class FrameMesh
         d[5] = new MeshVertex { x = x1, y = y0, u = white.X, v = white.Y, color = color };
     }
 
-    private Span<MeshVertex> Reserve(int n)
+    /// <summary>Room for <paramref name="n"/> vertices drawn in order, three a triangle.</summary>
+    private Span<MeshVertex> ReserveInOrder(int n)
     {
+        var span = Reserve(n, n, out var idx, out int from);
+        for (int i = 0; i < n; i++) idx[i] = (ushort)(from + i);
+        return span;
+    }
+
+    /// <summary>
+    /// Room for a mesh in the open batch (a new one under the same clip when its index range is
+    /// full); an index is <paramref name="from"/> plus the vertex's place in the returned span.
+    /// </summary>
+    private Span<MeshVertex> Reserve(int n, int indexCount, out Span<ushort> idx, out int from)
+    {
+        if (vertexCount - batches[batchCount - 1].baseVertex + n > DrawBuffer.MaxEntryVertices)
+        {
+            if (batches[batchCount - 1].count == 0) batches[batchCount - 1].baseVertex = vertexCount;
+            else OpenBatch(batches[batchCount - 1].clip);
+        }
         if (vertexCount + n > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + n));
+        if (this.indexCount + indexCount > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, this.indexCount + indexCount));
+        ref var batch = ref batches[batchCount - 1];
+        from = vertexCount - batch.baseVertex;
+        batch.count += indexCount;
+        idx = indices.AsSpan(this.indexCount, indexCount);
+        this.indexCount += indexCount;
         var span = vertices.AsSpan(vertexCount, n);
         vertexCount += n;
-        batches[batchCount - 1].count += n;
         return span;
     }
 
@@ -195,6 +232,6 @@ public sealed class FrameMesh
     private void OpenBatch(ClipRect clip)
     {
         if (batchCount == batches.Length) Array.Resize(ref batches, batches.Length * 2);
-        batches[batchCount++] = new MeshBatch { first = vertexCount, count = 0, clip = clip };
+        batches[batchCount++] = new MeshBatch { baseVertex = vertexCount, first = indexCount, count = 0, clip = clip };
     }
 }

@@ -8,8 +8,9 @@ namespace Zarnok.Platform;
 /// polygons (concave ones by ear clipping) and stroked lines. Shapes are given in local units and
 /// placed by an <see cref="Affine2"/>. Every filled shape and stroke gets a smoothing fringe
 /// of one window pixel (<see cref="DrawBuffer.pixel"/>) just outside its edge, where the alpha
-/// falls to zero; shapes that meet edge to edge so leave no seam between them. Nothing here
-/// allocates once its scratch arrays have grown.
+/// falls to zero; shapes that meet edge to edge so leave no seam between them. Fans and their
+/// fringes are written as one indexed mesh, the rim's points shared by the fill's triangles and
+/// the fringe's inner edge. Nothing here allocates once its scratch arrays have grown.
 /// </summary>
 public static class Painter
 {
@@ -60,41 +61,81 @@ public static class Painter
     /// </summary>
     private static void Fringe(DrawBuffer buf, ReadOnlySpan<Vector2> loop, ReadOnlySpan<Color> colors, bool hole = false)
     {
+        if (!FringeOffsets(buf, loop, hole, out var offsets)) return;
+        bool one = colors.Length == 1;
         int n = loop.Length;
-        if (!buf.smooth || n < 3) return;
+        if (one && buf.alpha * colors[0].a <= 0f) return;
+        var v = buf.Reserve(2 * n, 6 * n, out var idx, out int first);
+        for (int i = 0; i < n; i++) v[i] = Corner(loop[i], one ? colors[0] : colors[i], buf.alpha);
+        WriteFringe(buf, v, buf.vertexCount - v.Length, idx, first, n, loop, offsets);
+    }
+
+    /// <summary>A vertex at <paramref name="p"/> in <paramref name="c"/> with the buffer's alpha applied.</summary>
+    private static Vertex Corner(Vector2 p, Color c, float alpha) =>
+        new() { x = p.X, y = p.Y, color = alpha < 1f ? c.MultiplyAlpha(alpha) : c };
+
+    /// <summary>
+    /// Writes a fringe onto a rim already in <paramref name="v"/>[0..n]: the clear outer points
+    /// into <paramref name="v"/>[n..2n] and two triangles an edge into the last 6n of
+    /// <paramref name="idx"/>, numbered from <paramref name="first"/>. <paramref name="at"/> is
+    /// where v[0] sits in the whole buffer (for recorded fringes).
+    /// </summary>
+    private static void WriteFringe(DrawBuffer buf, Span<Vertex> v, int at, Span<ushort> idx, int first, int n, ReadOnlySpan<Vector2> loop, ReadOnlySpan<Vector2> offsets)
+    {
+        bool record = buf.recordFringe;
+        float px = buf.pixel;
+        int absolute = at + n;
+        for (int i = 0; i < n; i++)
+        {
+            var c = v[i].color;
+            var p = record ? loop[i] : loop[i] + offsets[i] * px;
+            v[n + i] = new Vertex { x = p.X, y = p.Y, color = new Color(c.r, c.g, c.b, 0) };
+            if (record) buf.RecordFringe(absolute + i, offsets[i]);
+        }
+        var f = idx[^(6 * n)..];
+        for (int i = 0, k = 0; i < n; i++, k += 6)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            ushort a = (ushort)(first + i), b = (ushort)(first + j), ao = (ushort)(first + n + i), bo = (ushort)(first + n + j);
+            f[k] = a; f[k + 1] = b; f[k + 2] = bo;
+            f[k + 3] = a; f[k + 4] = bo; f[k + 5] = ao;
+        }
+    }
+
+    /// <summary>The way out of each point of a closed outline for one unit of fringe; false when it gets no fringe.</summary>
+    private static bool FringeOffsets(DrawBuffer buf, ReadOnlySpan<Vector2> loop, bool hole, out Span<Vector2> offsets)
+    {
+        offsets = default;
+        int n = loop.Length;
+        if (!buf.smooth || n < 3) return false;
         float area = 0;
         for (int i = 0; i < n; i++)
         {
-            var a = loop[i]; var b = loop[(i + 1) % n];
+            var a = loop[i]; var b = loop[i + 1 == n ? 0 : i + 1];
             area += a.X * b.Y - b.X * a.Y;
         }
-        if (MathF.Abs(area) < 1e-12f) return;
+        if (MathF.Abs(area) < 1e-12f) return false;
         float side = (area > 0) != hole ? 1f : -1f;
         if (fringeWork == null || fringeWork.Length < 2 * n) fringeWork = new Vector2[Math.Max(2 * n, 256)];
         var normals = fringeWork.AsSpan(0, n);
-        var offsets = fringeWork.AsSpan(n, n);
+        offsets = fringeWork.AsSpan(n, n);
         int valid = -1;
         for (int i = 0; i < n; i++)
         {
-            var e = loop[(i + 1) % n] - loop[i];
+            var e = loop[i + 1 == n ? 0 : i + 1] - loop[i];
             float len = e.Length();
             normals[i] = len > 1e-7f ? new Vector2(e.Y, -e.X) * (side / len) : Vector2.Zero;
             if (len > 1e-7f) valid = i;
         }
-        if (valid < 0) return;
+        if (valid < 0) return false;
         // Edges of no length take the normal of the edge before them.
         for (int k = 1; k <= n; k++)
         {
             int i = (valid + k) % n;
             if (normals[i] == Vector2.Zero) normals[i] = normals[(i - 1 + n) % n];
         }
-        for (int i = 0; i < n; i++) offsets[i] = MiterOffset(normals[(i - 1 + n) % n], normals[i]);
-        bool one = colors.Length == 1;
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            buf.FringeQuad(loop[i], one ? colors[0] : colors[i], loop[j], one ? colors[0] : colors[j], offsets[i], offsets[j]);
-        }
+        for (int i = 0; i < n; i++) offsets[i] = MiterOffset(normals[i == 0 ? n - 1 : i - 1], normals[i]);
+        return true;
     }
 
     /// <summary>The way out at a corner between two edge normals, long enough to keep the fringe one unit wide.</summary>
@@ -107,14 +148,24 @@ public static class Painter
         return dir / MathF.Max(Vector2.Dot(dir, after), 1f / MaxMiter);
     }
 
-    /// <summary>A convex or star-shaped outline already in the buffer's space, as a fan from its first point, with its fringe.</summary>
+    /// <summary>
+    /// A convex or star-shaped outline already in the buffer's space, as a fan from its first
+    /// point, with its fringe: one mesh whose rim points the fan and the fringe share.
+    /// </summary>
     private static void FillPlaced(DrawBuffer buf, ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors)
     {
-        if (colors.Length == 1)
-            for (int i = 2; i < pts.Length; i++) buf.Triangle(pts[0], pts[i - 1], pts[i], colors[0]);
-        else
-            for (int i = 2; i < pts.Length; i++) buf.Triangle(pts[0], colors[0], pts[i - 1], colors[i - 1], pts[i], colors[i]);
-        Fringe(buf, pts, colors);
+        int n = pts.Length;
+        if (n < 3) return;
+        bool one = colors.Length == 1;
+        bool fringe = FringeOffsets(buf, pts, hole: false, out var offsets) && !(one && buf.alpha * colors[0].a <= 0f);
+        int fan = 3 * (n - 2);
+        var v = buf.Reserve(fringe ? 2 * n : n, fan + (fringe ? 6 * n : 0), out var idx, out int first);
+        for (int i = 0; i < n; i++) v[i] = Corner(pts[i], one ? colors[0] : colors[i], buf.alpha);
+        for (int i = 2, k = 0; i < n; i++, k += 3)
+        {
+            idx[k] = (ushort)first; idx[k + 1] = (ushort)(first + i - 1); idx[k + 2] = (ushort)(first + i);
+        }
+        if (fringe) WriteFringe(buf, v, buf.vertexCount - v.Length, idx, first, n, pts, offsets);
     }
 
     /// <summary>Segments for a circle of the given on-screen size; small circles get fewer.</summary>
@@ -153,15 +204,27 @@ public static class Painter
     {
         int step = StepFor(MathF.Max(MathF.Abs(rx), MathF.Abs(ry)), m);
         var centre = m.Apply(cx, cy);
-        var rim = Placed(CircleSegments / step);
+        int n = CircleSegments / step;
+        var rim = Placed(n);
         for (int i = 0, k = 0; i < CircleSegments; i += step, k++)
         {
             var u = unitCircle[i];
             rim[k] = m.Apply(cx + u.X * rx, cy + u.Y * ry);
         }
-        for (int k = 0; k < rim.Length; k++) buf.Triangle(centre, inner, rim[k], outer, rim[(k + 1) % rim.Length], outer);
         // A rim that fades out (glows, shadows) is soft already.
-        if (outer.a > 0) Fringe(buf, rim, new ReadOnlySpan<Color>(in outer));
+        Span<Vector2> offsets = default;
+        bool fringe = outer.a > 0 && buf.alpha > 0f && FringeOffsets(buf, rim, hole: false, out offsets);
+        // The rim first (so the fringe can share it), the centre after it and the fringe's outside last.
+        var v = buf.Reserve(fringe ? 2 * n + 1 : n + 1, 3 * n + (fringe ? 6 * n : 0), out var idx, out int first);
+        var rimColor = Corner(default, outer, buf.alpha).color;
+        for (int k = 0; k < n; k++) v[k] = new Vertex { x = rim[k].X, y = rim[k].Y, color = rimColor };
+        int c = fringe ? 2 * n : n;
+        v[c] = Corner(centre, inner, buf.alpha);
+        for (int k = 0, t = 0; k < n; k++, t += 3)
+        {
+            idx[t] = (ushort)(first + c); idx[t + 1] = (ushort)(first + k); idx[t + 2] = (ushort)(first + (k + 1 == n ? 0 : k + 1));
+        }
+        if (fringe) WriteFringe(buf, v, buf.vertexCount - v.Length, idx, first, n, rim, offsets);
     }
 
     /// <summary>A ring segment between two radii, from <paramref name="startDeg"/> over <paramref name="sweepDeg"/>.</summary>

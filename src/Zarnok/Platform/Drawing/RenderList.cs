@@ -14,9 +14,12 @@ public struct Vertex
 }
 
 /// <summary>
-/// One entry of a draw buffer: a run of triangles (three vertices each), a text, or the start or
-/// end of a clip rectangle. Entries carry their sort key: layer, then depth (larger is further
-/// back and drawn first), then the order they were added.
+/// One entry of a draw buffer: a run of triangles, a text, or the start or end of a clip
+/// rectangle. Triangles are vertices <c>first</c> .. <c>first + count</c> drawn by the indices
+/// <c>firstIndex</c> .. <c>firstIndex + indexCount</c> (three a triangle), which count from the
+/// entry's first vertex, so shapes can share the vertices of their edges. Entries carry their
+/// sort key: layer, then depth (larger is further back and drawn first), then the order they
+/// were added.
 /// </summary>
 public struct DrawCommand
 {
@@ -25,20 +28,26 @@ public struct DrawCommand
     public float depth;
     public int sequence;
     public int first, count;
+    public int firstIndex, indexCount;
     public string? text;
     public float x, y, size, width, height;
     public Color color;
 }
 
 /// <summary>
-/// Triangles and texts of one space. Painters add vertices to the open entry; a change of sort
-/// key opens a new one. The world buffer is sorted before drawing; the screen buffer keeps the
+/// Triangles and texts of one space. Painters add vertices and their indices to the open entry;
+/// a change of sort key opens a new one, and so does an entry's 16-bit index range running out
+/// (the new entry has the same key and comes right after). The world buffer is sorted before drawing; the screen buffer keeps the
 /// painter's order (the UI draws back to front as built). Arrays grow and are kept, so a steady
 /// scene fills it without allocating.
 /// </summary>
 public sealed class DrawBuffer
 {
+    /// <summary>The most vertices one entry holds: its indices count from its first vertex in 16 bits.</summary>
+    public const int MaxEntryVertices = 65536;
+
     private Vertex[] vertices = new Vertex[4096];
+    private ushort[] indices = new ushort[8192];
     private Vector2[] fringeOffsets = Array.Empty<Vector2>();
     private DrawCommand[] commands = new DrawCommand[256];
     private SortKey[] order = new SortKey[256];
@@ -51,8 +60,11 @@ public sealed class DrawBuffer
     internal DrawBuffer(bool sortByDepth) => this.sortByDepth = sortByDepth;
 
     public int vertexCount { get; private set; }
+    public int indexCount { get; private set; }
     public int commandCount { get; private set; }
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+    /// <summary>Every entry's indices, each counting from its entry's first vertex.</summary>
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
     public ref readonly DrawCommand Command(int index) => ref commands[index];
 
     /// <summary>Entry index to draw at position <paramref name="i"/> (sorted order for the world).</summary>
@@ -75,6 +87,9 @@ public sealed class DrawBuffer
     /// </summary>
     internal bool recordFringe;
 
+    /// <summary>Records the way out of vertex <paramref name="vertex"/> (counted over the whole buffer) while recording fringes.</summary>
+    internal void RecordFringe(int vertex, Vector2 way) => fringeOffsets[vertex] = way;
+
     /// <summary>The recorded fringe direction of each vertex (zero for vertices not on a fringe's outside).</summary>
     internal ReadOnlySpan<Vector2> FringeOffsets => fringeOffsets.AsSpan(0, recordFringe ? vertexCount : 0);
 
@@ -84,6 +99,7 @@ public sealed class DrawBuffer
     internal void Clear()
     {
         vertexCount = 0;
+        indexCount = 0;
         commandCount = 0;
         open = false;
         alpha = 1f;
@@ -112,29 +128,50 @@ public sealed class DrawBuffer
         c.depth = currentDepth;
         c.sequence = commandCount;
         c.first = vertexCount;
+        c.firstIndex = indexCount;
         commandCount++;
         return ref c;
     }
 
-    /// <summary>Reserves room for <paramref name="n"/> vertices in the open triangle entry.</summary>
+    /// <summary>Reserves room for <paramref name="n"/> vertices in the open triangle entry, drawn in order, three a triangle.</summary>
     public Span<Vertex> Reserve(int n)
     {
-        if (!open)
+        var span = Reserve(n, n, out var idx, out int first);
+        for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)(first + i);
+        return span;
+    }
+
+    /// <summary>
+    /// Reserves room for a mesh of <paramref name="vertexCount"/> vertices drawn by
+    /// <paramref name="indexCount"/> indices in the open triangle entry. The caller fills both;
+    /// an index is <paramref name="first"/> plus the vertex's place in the returned span.
+    /// </summary>
+    public Span<Vertex> Reserve(int vertexCount, int indexCount, out Span<ushort> indices, out int first)
+    {
+        if ((uint)vertexCount > MaxEntryVertices) throw new ArgumentOutOfRangeException(nameof(vertexCount), vertexCount, $"one mesh holds at most {MaxEntryVertices} vertices");
+        if (!open || commands[commandCount - 1].count + vertexCount > MaxEntryVertices)
         {
             Push(DrawKind.Triangles);
             open = true;
         }
-        if (vertexCount + n > vertices.Length)
-            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + n));
+        int v0 = this.vertexCount, i0 = this.indexCount;
+        if (v0 + vertexCount > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, v0 + vertexCount));
+        if (i0 + indexCount > this.indices.Length)
+            Array.Resize(ref this.indices, Math.Max(this.indices.Length * 2, i0 + indexCount));
         if (recordFringe)
         {
-            if (vertexCount + n > fringeOffsets.Length) Array.Resize(ref fringeOffsets, vertices.Length);
-            fringeOffsets.AsSpan(vertexCount, n).Clear();
+            if (v0 + vertexCount > fringeOffsets.Length) Array.Resize(ref fringeOffsets, vertices.Length);
+            fringeOffsets.AsSpan(v0, vertexCount).Clear();
         }
-        var span = vertices.AsSpan(vertexCount, n);
-        vertexCount += n;
-        commands[commandCount - 1].count += n;
-        return span;
+        ref var c = ref commands[commandCount - 1];
+        first = c.count;
+        c.count += vertexCount;
+        c.indexCount += indexCount;
+        this.vertexCount = v0 + vertexCount;
+        this.indexCount = i0 + indexCount;
+        indices = this.indices.AsSpan(i0, indexCount);
+        return vertices.AsSpan(v0, vertexCount);
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Triangle(a, color, b, color, c, color);

@@ -17,6 +17,8 @@ public sealed class FigureData
     public readonly IReadOnlyList<Clip> clipList;
     /// <summary>Radius of the floor shadow under the root; 0 draws none.</summary>
     public readonly float shadowRadius;
+    /// <summary>True once every attachment of every skin has its meshes (made on the figure's first draw).</summary>
+    internal bool meshesBuilt;
     private readonly Dictionary<string, Clip> clips;
     private readonly Dictionary<string, int> boneIndex = new(StringComparer.Ordinal), slotIndex = new(StringComparer.Ordinal);
 
@@ -78,6 +80,13 @@ public sealed class Skin
 
     public void Add(int slot, Attachment attachment) => perSlot[slot][attachment.name] = attachment;
     public Attachment? Get(int slot, string attachmentName) => perSlot[slot].TryGetValue(attachmentName, out var a) ? a : null;
+
+    /// <summary>Every attachment of the skin, slot by slot.</summary>
+    internal IEnumerable<Attachment> All()
+    {
+        foreach (var slot in perSlot)
+            foreach (var a in slot.Values) yield return a;
+    }
 }
 
 public enum AttachmentKind : byte { Ellipse, Box, Polygon, Capsule, Arc }
@@ -109,7 +118,7 @@ public sealed class Attachment
     public float outlineWidth;
 
     /// <summary>Triangles of the outline and of the shape in the attachment's own space, made once on first draw.</summary>
-    internal MeshPoint[]? outlineMesh, shapeMesh;
+    internal PartMesh? outlineMesh, shapeMesh;
 
     /// <summary>Placement as a matrix, and the centre and half of the smaller extent of the shape (for the lit part).</summary>
     public Affine2 local;
@@ -225,4 +234,44 @@ internal readonly struct MeshPoint
     public readonly bool clear;
 
     public MeshPoint(Vector2 at, Vector2 fringe, bool clear) { this.at = at; this.fringe = fringe; this.clear = clear; }
+}
+
+/// <summary>
+/// A shape tessellated once in its own space, its triangles sharing their corners: each distinct
+/// point once, and three indices a triangle. A fan's rim and its fringe's inner edge are the same
+/// points, so a part is placed at about a quarter of the vertices its triangles name. The solid
+/// points come first and the clear outside of the fringes after them, each with its way out, so
+/// placing them needs no test a point.
+/// </summary>
+internal sealed class PartMesh
+{
+    public static readonly PartMesh Empty = new(Array.Empty<MeshPoint>(), Array.Empty<ushort>());
+
+    /// <summary>Points in the shape's colour (vertices 0 .. solid.Length).</summary>
+    public readonly Vector2[] solid;
+    /// <summary>The fringes' clear outside (the vertices after the solid ones), and the way out of each for one unit of fringe.</summary>
+    public readonly Vector2[] edge, outward;
+    public readonly ushort[] indices;
+
+    public int vertexCount => solid.Length + edge.Length;
+
+    /// <summary>From distinct points and the indices into them: reorders the points solid first and renumbers the indices.</summary>
+    public PartMesh(IReadOnlyList<MeshPoint> points, ushort[] indices)
+    {
+        int solidCount = 0;
+        foreach (var p in points) if (!p.clear) solidCount++;
+        solid = new Vector2[solidCount];
+        edge = new Vector2[points.Count - solidCount];
+        outward = new Vector2[edge.Length];
+        var renumber = new ushort[points.Count];
+        int s = 0, e = 0;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (p.clear) { renumber[i] = (ushort)(solidCount + e); edge[e] = p.at; outward[e++] = p.fringe; }
+            else { renumber[i] = (ushort)s; solid[s++] = p.at; }
+        }
+        this.indices = new ushort[indices.Length];
+        for (int i = 0; i < indices.Length; i++) this.indices[i] = renumber[indices[i]];
+    }
 }

@@ -9,8 +9,9 @@ namespace Zarnok.Platform;
 /// base tone, and for two-tone shapes a lit part shrunk towards the upper left in world space, so
 /// the light stays above whichever way the figure faces. Whole-figure colour and alpha multiply
 /// every colour. Each attachment is tessellated once, in its own space, by <see cref="Painter"/>
-/// (its smoothing fringes recorded as directions); a frame only places those triangles, with
-/// fringes one window pixel wide at the placement's scale, which keeps many figures cheap.
+/// (its smoothing fringes recorded as directions) and its triangles' shared corners merged; a
+/// frame only places those points and copies the indices, with fringes one window pixel wide at
+/// the placement's scale, which keeps many figures cheap.
 /// </summary>
 public sealed class FigureRenderer : Renderer, ITrailSource
 {
@@ -75,6 +76,7 @@ public sealed class FigureRenderer : Renderer, ITrailSource
     private static void PaintSlots(DrawBuffer buf, in Affine2 m, SkeletalFigure f, float a, Color tint, Color? ghost)
     {
         var data = f.data;
+        if (!data.meshesBuilt) BuildMeshes(data);
         for (int i = 0; i < data.slots.Length; i++)
         {
             if (!f.SlotVisible(i)) continue;
@@ -101,61 +103,126 @@ public sealed class FigureRenderer : Renderer, ITrailSource
         }
     }
 
-    /// <summary>Writes an attachment's cached triangles: outline, base tone, and the lit part for two-tone shapes.</summary>
+    /// <summary>Writes an attachment's cached triangles, as one mesh: outline, base tone, and the lit part for two-tone shapes.</summary>
     private static void Place(DrawBuffer buf, in Affine2 m, Attachment at, Color fill, Color shade, Color outline)
     {
         if (at.shapeMesh == null) BuildMesh(at);
         var o = at.outlineMesh!;
         var s = at.shapeMesh!;
-        int n = o.Length + s.Length * (at.twoTone ? 2 : 1);
-        var dst = buf.Reserve(n);
-        int k = 0;
-        Write(buf, dst, ref k, o, m, outline);
-        Write(buf, dst, ref k, s, m, at.twoTone ? shade : fill);
-        if (at.twoTone) Write(buf, dst, ref k, s, LitPlacement(m, at), fill);
+        int passes = at.twoTone ? 2 : 1;
+        int vertices = o.vertexCount + s.vertexCount * passes;
+        if (vertices == 0) return;
+        var dst = buf.Reserve(vertices, o.indices.Length + s.indices.Length * passes, out var indices, out int first);
+        float pixel = buf.pixel;
+        int v = 0, k = 0;
+        Write(o, m, outline, pixel, dst, indices, first, ref v, ref k);
+        Write(s, m, at.twoTone ? shade : fill, pixel, dst, indices, first, ref v, ref k);
+        if (at.twoTone) Write(s, LitPlacement(m, at), fill, pixel, dst, indices, first, ref v, ref k);
     }
 
-    private static void Write(DrawBuffer buf, Span<Vertex> dst, ref int k, MeshPoint[] src, in Affine2 m, Color color)
+    /// <summary>Places a mesh's points at <paramref name="v"/> of <paramref name="dst"/> and its indices at <paramref name="k"/>, moving both on.</summary>
+    private static void Write(PartMesh mesh, in Affine2 m, Color color, float pixel, Span<Vertex> dst, Span<ushort> indices, int first, ref int v, ref int k)
     {
+        int n = mesh.vertexCount;
+        if (n == 0) return;
         // One window pixel in the mesh's own units: how far its fringes reach at this placement.
-        float scale = m.ScaleFactor, fringe = scale > 0f ? buf.pixel / scale : 0f;
-        var clear = new Color(color.r, color.g, color.b, 0);
+        float scale = m.ScaleFactor, fringe = scale > 0f ? pixel / scale : 0f;
         // The placement in locals: read through the reference, it would be reloaded after every vertex store.
         float m11 = m.m11, m12 = m.m12, m21 = m.m21, m22 = m.m22, tx = m.tx, ty = m.ty;
-        var out_ = dst.Slice(k, src.Length);
-        for (int i = 0; i < src.Length; i++)
+        var solid = mesh.solid;
+        var inside = dst.Slice(v, solid.Length);
+        for (int i = 0; i < inside.Length; i++)
         {
-            ref readonly var q = ref src[i];
-            float px = q.at.X + q.fringe.X * fringe, py = q.at.Y + q.fringe.Y * fringe;
-            ref var v = ref out_[i];
-            v.x = m11 * px + m21 * py + tx;
-            v.y = m12 * px + m22 * py + ty;
-            v.color = q.clear ? clear : color;
+            var p = solid[i];
+            ref var q = ref inside[i];
+            q.x = m11 * p.X + m21 * p.Y + tx;
+            q.y = m12 * p.X + m22 * p.Y + ty;
+            q.color = color;
         }
-        k += src.Length;
+        var clear = new Color(color.r, color.g, color.b, 0);
+        var edge = mesh.edge;
+        var outward = mesh.outward;
+        var outside = dst.Slice(v + solid.Length, edge.Length);
+        for (int i = 0; i < outside.Length; i++)
+        {
+            var e = edge[i];
+            var o = outward[i];
+            float px = e.X + o.X * fringe, py = e.Y + o.Y * fringe;
+            ref var q = ref outside[i];
+            q.x = m11 * px + m21 * py + tx;
+            q.y = m12 * px + m22 * py + ty;
+            q.color = clear;
+        }
+        IndexCopy.Offset(mesh.indices, indices.Slice(k, mesh.indices.Length), (ushort)(first + v));
+        v += n;
+        k += mesh.indices.Length;
     }
 
     private static readonly DrawBuffer meshScratch = new(sortByDepth: false) { recordFringe = true };
+
+    /// <summary>
+    /// Makes the meshes of every attachment the figure can show, on its first draw: an attachment
+    /// a clip shows only now and then (a hit flash, a thrown weapon) would otherwise be
+    /// tessellated, and allocate, in the middle of a fight.
+    /// </summary>
+    private static void BuildMeshes(FigureData data)
+    {
+        foreach (var skin in data.skins.Values)
+            foreach (var at in skin.All())
+                if (at.shapeMesh == null) BuildMesh(at);
+        data.meshesBuilt = true;
+    }
 
     /// <summary>Tessellates an attachment in its own space (outline and shape apart), once.</summary>
     private static void BuildMesh(Attachment at)
     {
         lock (meshScratch)
         {
-            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : Array.Empty<MeshPoint>();
+            at.outlineMesh = at.outlineWidth > 0 ? Capture(at, outlineOnlyPass: true) : PartMesh.Empty;
             at.shapeMesh = Capture(at, outlineOnlyPass: false);
         }
     }
 
-    private static MeshPoint[] Capture(Attachment at, bool outlineOnlyPass)
+    /// <summary>
+    /// Paints the part into the scratch buffer and merges the corners its triangles share (same
+    /// place, same fringe, same clearness), dropping triangles left with no area by the merge.
+    /// </summary>
+    private static PartMesh Capture(Attachment at, bool outlineOnlyPass)
     {
         meshScratch.Clear();
         PaintPart(meshScratch, Affine2.Identity, at, outlineOnlyPass);
         var verts = meshScratch.Vertices;
         var fringes = meshScratch.FringeOffsets;
-        var result = new MeshPoint[verts.Length];
-        for (int i = 0; i < verts.Length; i++) result[i] = new MeshPoint(new Vector2(verts[i].x, verts[i].y), fringes[i], verts[i].color.a == 0);
-        return result;
+        var scratchIndices = meshScratch.Indices;
+        var points = new List<MeshPoint>();
+        var seen = new Dictionary<(float, float, float, float, bool), ushort>();
+        var indices = new List<ushort>();
+        Span<ushort> tri = stackalloc ushort[3];
+        for (int c = 0; c < meshScratch.commandCount; c++)
+        {
+            ref readonly var cmd = ref meshScratch.Command(c);
+            if (cmd.kind != DrawKind.Triangles) continue;
+            for (int k = 0; k + 2 < cmd.indexCount; k += 3)
+            {
+                for (int j = 0; j < 3; j++)
+                {
+                    int v = cmd.first + scratchIndices[cmd.firstIndex + k + j];
+                    var p = new MeshPoint(new Vector2(verts[v].x, verts[v].y), fringes[v], verts[v].color.a == 0);
+                    var key = (p.at.X, p.at.Y, p.fringe.X, p.fringe.Y, p.clear);
+                    if (!seen.TryGetValue(key, out var index))
+                    {
+                        if (points.Count == DrawBuffer.MaxEntryVertices) throw new InvalidOperationException("a figure part has more corners than one mesh holds");
+                        index = (ushort)points.Count;
+                        seen.Add(key, index);
+                        points.Add(p);
+                    }
+                    tri[j] = index;
+                }
+                if (tri[0] == tri[1] || tri[1] == tri[2] || tri[0] == tri[2]) continue;
+                indices.Add(tri[0]); indices.Add(tri[1]); indices.Add(tri[2]);
+            }
+        }
+        return new PartMesh(points, indices.ToArray());
     }
 
     /// <summary>Paints an attachment's outline (the shape grown by the outline width) or the shape itself, in white.</summary>

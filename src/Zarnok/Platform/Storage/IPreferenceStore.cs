@@ -46,6 +46,15 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every key with its value (null text: an integer), in ordinal key order so a copy reads the same each time.</summary>
+    public List<(string key, string? text, int number)> Entries()
+    {
+        var list = new List<(string key, string? text, int number)>(values.Count);
+        foreach (var (key, v) in values) list.Add((key, v.text, v.number));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.key, b.key));
+        return list;
+    }
+
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.text != null ? v.text : defaultValue;
 

@@ -35,6 +35,8 @@ public sealed class Clock
     public float time { get; private set; }
     public float unscaledTime { get; private set; }
     public double realtimeSinceStartup { get; private set; }
+    /// <summary>The real seconds the host reported for this frame, before clamping (a replay feeds them back).</summary>
+    public double realFrameSeconds { get; private set; }
     public float fixedTime { get; private set; }
     public int frameCount { get; private set; }
     public bool inFixedStep { get; internal set; }
@@ -50,6 +52,7 @@ public sealed class Clock
     internal void BeginFrame(double realSeconds)
     {
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
+        realFrameSeconds = realSeconds;
         realtimeSinceStartup += realSeconds;
         unscaledDeltaTime = MathF.Min((float)realSeconds, maximumDeltaTime);
         deltaTime = unscaledDeltaTime * timeScaleValue;

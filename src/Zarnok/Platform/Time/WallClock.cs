@@ -23,3 +23,21 @@ public static class WallClock
     /// <summary>Now on the running engine's clock (the system's when no engine runs).</summary>
     public static DateTime Now => Engine.HasCurrent ? Of(Engine.Current).Now : DateTime.Now;
 }
+
+/// <summary>
+/// A calendar that starts at a given moment and moves with the engine's reported frame times, so
+/// a recorded run and its replay see the same dates at the same frames.
+/// </summary>
+public sealed class FrameWallClock : IWallClock
+{
+    private readonly Engine engine;
+    public readonly DateTime start;
+
+    public FrameWallClock(Engine engine, DateTime start)
+    {
+        this.engine = engine;
+        this.start = start;
+    }
+
+    public DateTime Now => start.AddSeconds(engine.clock.realtimeSinceStartup);
+}

@@ -5,7 +5,8 @@ namespace Zarnok.Platform.UI;
 /// <summary>
 /// A small picture made of filled and stroked shapes in a unit box (0..1 both ways, y down),
 /// scaled into whatever rectangle shows it. Icons are built from these once, by code, and painted
-/// every frame without allocating.
+/// every frame without allocating; one shown the same way frame after frame is copied from its
+/// last painting (see <see cref="PaintReplay"/>) rather than tessellated again.
 /// </summary>
 public sealed class VectorPicture
 {
@@ -21,6 +22,9 @@ public sealed class VectorPicture
     }
 
     private readonly List<Shape> shapes = new();
+    private readonly PaintReplay replay = new();
+    private static readonly Action<(VectorPicture picture, Color tint), DrawBuffer, Affine2> paintShapes =
+        static (s, buf, m) => s.picture.PaintShapes(buf, m, s.tint);
 
     /// <summary>Width / height the picture is drawn for (1 = square); images keeping the aspect use it.</summary>
     public float aspect = 1f;
@@ -62,7 +66,11 @@ public sealed class VectorPicture
 
     private VectorPicture Add(Shape s)
     {
-        shapes.Add(s);
+        lock (replay)
+        {
+            shapes.Add(s);
+            replay.Clear();
+        }
         return this;
     }
 
@@ -70,6 +78,17 @@ public sealed class VectorPicture
     public void Paint(DrawBuffer buf, in Affine2 m, UiRect box, Color tint)
     {
         var u = m.Then(Affine2.Trs(box.x, box.y, 0f, box.width, box.height));
+        var key = PaintReplay.KeyOf(buf, u, tint);
+        lock (replay)
+        {
+            if (replay.TryPut(buf, key, u.tx, u.ty)) return;
+            if (replay.ShouldRecord(key) && replay.Record(key, (this, tint), paintShapes) && replay.TryPut(buf, key, u.tx, u.ty)) return;
+        }
+        PaintShapes(buf, u, tint);
+    }
+
+    private void PaintShapes(DrawBuffer buf, in Affine2 u, Color tint)
+    {
         bool plain = tint == Color.White;
         for (int i = 0; i < shapes.Count; i++)
         {

@@ -45,7 +45,7 @@ public class FrameMeshTests
         mesh.Build(list, 1280, 720, Glyphs());
 
         var batch = Assert.Single(Batches(mesh));
-        Assert.Equal((0, mesh.vertexCount, ClipRect.None), batch);
+        Assert.Equal((0, mesh.indexCount, ClipRect.None), batch);
         // Glyph quads sample their own atlas cells; everything else the white texel.
         int glyphVertices = mesh.Vertices.ToArray().Count(v => new Vector2(v.u, v.v) != White);
         Assert.Equal(4 * 6, glyphVertices);
@@ -108,7 +108,7 @@ public class FrameMeshTests
             new ClipRect(200, 200, 400, 200, true),
             ClipRect.None,
         }, clips);
-        Assert.Equal(mesh.vertexCount, Batches(mesh).Sum(b => b.count));
+        Assert.Equal(mesh.indexCount, Batches(mesh).Sum(b => b.count));
     }
 
     [Fact]
@@ -144,5 +144,47 @@ public class FrameMeshTests
         Assert.Equal(100 + 2 * advance + 2, bLeft, 3);
         Assert.Equal(50 + 4, quads.Min(q => q.y), 3);
         Assert.Equal(50 + 4 + 32, quads.Max(q => q.y), 3);
+    }
+
+    [Fact]
+    public void More_vertices_than_16_bit_indices_reach_split_into_batches_that_draw_the_same_triangles()
+    {
+        // 30 000 triangles of three vertices each under one key: more than one entry, and one batch, can index.
+        const int count = 30000;
+        static Vector2 Corner(int t, int k) => new(-8f + (t % 300) * 0.05f + k * 0.02f, -4f + (t / 300) * 0.08f + (k == 2 ? 0.03f : 0f));
+        var list = Frame(1280, 720, l =>
+        {
+            for (int t = 0; t < count; t++) l.world.Triangle(Corner(t, 0), Corner(t, 1), Corner(t, 2), new Color((byte)t, (byte)(t >> 8), 7));
+        });
+        Assert.True(list.world.commandCount >= 2);
+        for (int i = 0; i < list.world.commandCount; i++) Assert.True(list.world.Command(i).count <= DrawBuffer.MaxEntryVertices);
+
+        var mesh = new FrameMesh();
+        mesh.Build(list, 1280, 720, Glyphs());
+        var batches = mesh.Batches.ToArray();
+        Assert.True(batches.Length >= 2);
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var drawn = new List<MeshVertex>();
+        foreach (var b in batches)
+        {
+            Assert.Equal(ClipRect.None, b.clip);
+            for (int k = b.first; k < b.first + b.count; k++)
+            {
+                Assert.True(b.baseVertex + indices[k] < vertices.Length);
+                drawn.Add(vertices[b.baseVertex + indices[k]]);
+            }
+        }
+        // After the backdrop's two triangles, every painted triangle in order, in its own colour.
+        Assert.Equal(6 + 3 * count, drawn.Count);
+        var map = WorldViewport.For(list.view, 1280, 720);
+        for (int t = 0; t < count; t += 997)
+            for (int k = 0; k < 3; k++)
+            {
+                var v = drawn[6 + 3 * t + k];
+                var expected = map.WorldToScreen(Corner(t, k).X, Corner(t, k).Y);
+                Assert.True(Vector2.Distance(expected, new Vector2(v.x, v.y)) < 1e-2f, $"triangle {t} corner {k}: {v.x},{v.y}, expected {expected}");
+                Assert.Equal(new Color((byte)t, (byte)(t >> 8), 7), v.color);
+            }
     }
 }

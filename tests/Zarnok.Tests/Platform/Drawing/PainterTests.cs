@@ -8,10 +8,9 @@ public class PainterTests
     /// <summary>Sum of the triangles' areas, to tell a drawn shape from degenerate triangles.</summary>
     private static float Area(DrawBuffer buf)
     {
-        var v = buf.Vertices;
         float sum = 0;
-        for (int i = 0; i + 2 < v.Length; i += 3)
-            sum += MathF.Abs((v[i + 1].x - v[i].x) * (v[i + 2].y - v[i].y) - (v[i + 2].x - v[i].x) * (v[i + 1].y - v[i].y)) * 0.5f;
+        foreach (var (a, b, c) in DrawnTriangles.Of(buf))
+            sum += MathF.Abs((b.x - a.x) * (c.y - a.y) - (c.x - a.x) * (b.y - a.y)) * 0.5f;
         return sum;
     }
 

@@ -14,20 +14,18 @@ public class SmoothEdgeTests
     /// <summary>How much the triangles cover, weighting each by its mean alpha (colours interpolate linearly).</summary>
     private static float Coverage(DrawBuffer buf)
     {
-        var v = buf.Vertices;
         float sum = 0;
-        for (int i = 0; i + 2 < v.Length; i += 3)
-            sum += TriangleArea(v[i], v[i + 1], v[i + 2]) * (v[i].color.a + v[i + 1].color.a + v[i + 2].color.a) / (3f * 255f);
+        foreach (var (a, b, c) in DrawnTriangles.Of(buf))
+            sum += TriangleArea(a, b, c) * (a.color.a + b.color.a + c.color.a) / (3f * 255f);
         return sum;
     }
 
     /// <summary>Area of the triangles with no clear corner: the shape's own body.</summary>
     private static float Body(DrawBuffer buf)
     {
-        var v = buf.Vertices;
         float sum = 0;
-        for (int i = 0; i + 2 < v.Length; i += 3)
-            if (v[i].color.a > 0 && v[i + 1].color.a > 0 && v[i + 2].color.a > 0) sum += TriangleArea(v[i], v[i + 1], v[i + 2]);
+        foreach (var (a, b, c) in DrawnTriangles.Of(buf))
+            if (a.color.a > 0 && b.color.a > 0 && c.color.a > 0) sum += TriangleArea(a, b, c);
         return sum;
     }
 
