@@ -592,7 +592,7 @@ public abstract partial class BaseEnemy : Behaviour
             float d = away.Length();
             if (d >= separationRadius) continue;
             // Two enemies on one spot part along x, each to its own side.
-            if (d < 1e-3f) away = new Vector2(GetHashCode() > c.GetHashCode() ? 1f : -1f, 0f);
+            if (d < 1e-3f) away = new Vector2(gameObject.serial > c.gameObject.serial ? 1f : -1f, 0f);
             else away /= d;
             push += away * (1f - d / separationRadius);
         }

@@ -13,6 +13,14 @@ public sealed class GameObject
     private readonly List<Behaviour> components = new();
     private bool activeSelfFlag = true;
     private bool live;
+    private static long created;
+
+    /// <summary>
+    /// The object's place in the order objects were made. Unlike the identity hash code it is the
+    /// same in every run that makes the same objects in the same order, so a rule that needs to
+    /// tell two objects apart (who steps aside) plays out the same in a replay.
+    /// </summary>
+    public readonly long serial = Interlocked.Increment(ref created);
 
     /// <summary>Creates an active root object in the engine's active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, Engine.Current.Scenes.activeScene) { }
