@@ -54,8 +54,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly CircleShape queryCircle = new(0.5f, 0f);
     private readonly PolygonShape queryBox = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 0f);
     private Shape? queryShape;
-    private Collider2D?[]? queryResults;
-    private int queryCount, queryMask;
+    /// <summary>Every match of the running query, before they are put in order.</summary>
+    private readonly List<Collider2D> queryFound = new(64);
+    private int queryMask;
     private readonly Collider2D?[] firstHit = new Collider2D?[1];
 
     private struct ContactPair
@@ -494,18 +495,37 @@ public sealed class PhysicsWorld : IFrameSystem
         return OverlapCircle(point, radius, firstHit, layerMask) > 0 ? firstHit[0] : null;
     }
 
+    /// <summary>
+    /// Runs a query and hands back its matches in the order their colliders joined the world,
+    /// whatever the broad phase's tree looks like: the tree's shape depends on when transforms
+    /// were synced (a query syncs them too), so a rule that takes "the first enemy found" would
+    /// otherwise pick differently in two runs of the same inputs.
+    /// </summary>
     private int RunQuery(Shape shape, AABB box, Collider2D?[] results, int layerMask)
     {
         if (results.Length == 0) return 0;
         SyncTransforms();
         queryShape = shape;
-        queryResults = results;
-        queryCount = 0;
+        queryFound.Clear();
         queryMask = layerMask;
         aether.ContactManager.BroadPhase.Query(overlapQuery, ref box);
-        queryResults = null;
         queryShape = null;
-        return queryCount;
+        int n = queryFound.Count;
+        for (int i = 1; i < n; i++)
+        {
+            var c = queryFound[i];
+            int j = i - 1;
+            while (j >= 0 && queryFound[j].session > c.session)
+            {
+                queryFound[j + 1] = queryFound[j];
+                j--;
+            }
+            queryFound[j + 1] = c;
+        }
+        int count = Math.Min(n, results.Length);
+        for (int i = 0; i < count; i++) results[i] = queryFound[i];
+        queryFound.Clear();
+        return count;
     }
 
     private bool OverlapCandidate(Fixture f)
@@ -517,8 +537,8 @@ public sealed class PhysicsWorld : IFrameSystem
         body.GetTransform(out ATransform xf);
         var identity = ATransform.Identity;
         if (!ShapeOverlap.Test(queryShape!, ref identity, f.Shape, ref xf)) return true;
-        queryResults![queryCount++] = c;
-        return queryCount < queryResults.Length;
+        queryFound.Add(c);
+        return true;
     }
 
     /// <summary>The Aether world underneath, for debug drawing and diagnostics.</summary>
