@@ -31,9 +31,11 @@ public static class FighterSkillsReview
         Caption(scene, "fighter", -4f, FormRow - 0.35f);
         var form = Place(scene, FigureLoader.Load("Figures/PlayerTransform.json"), null, 0.6f, FormRow, 1f);
         var label = Caption(scene, "", 0.6f, FormRow - 0.35f);
-        var cycler = form.gameObject.AddComponent<ClipCycler>();
+        var cycler = form.gameObject.AddComponent<Gallery.ClipCycler>();
         cycler.figure = form;
         cycler.label = label;
+        cycler.skin = "war form";
+        cycler.SecondsPerClip = 2.4f;
         Place(scene, FigureLoader.Load("Figures/C1.json"), null, 5f, FormRow, -1f).SetAnimation(0, "idle", loop: true);
         Caption(scene, "grunt", 5f, FormRow - 0.35f);
     }
@@ -55,34 +57,5 @@ public static class FighterSkillsReview
         t.size = 0.26f;
         t.color = new Color(240, 236, 220);
         return t;
-    }
-
-    /// <summary>Plays each of the war form's clips in turn, naming it under the figure.</summary>
-    private sealed class ClipCycler : Behaviour
-    {
-        private const float SecondsPerClip = 2.4f;
-        public SkeletalFigure figure = null!;
-        public WorldText label = null!;
-        private int index = -1;
-        private float left;
-
-        protected override void Start() => Next();
-
-        protected internal override void Update()
-        {
-            left -= Time.deltaTime;
-            if (left <= 0) Next();
-        }
-
-        private void Next()
-        {
-            var clips = figure.data.clipList;
-            if (clips.Count == 0) return;
-            index = (index + 1) % clips.Count;
-            figure.ResetToSetupPose();
-            figure.SetAnimation(0, clips[index].name, loop: true);
-            label.text = "war form - " + clips[index].name;
-            left = SecondsPerClip;
-        }
     }
 }

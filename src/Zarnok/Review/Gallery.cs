@@ -134,9 +134,9 @@ public static class Gallery
     }
 
     /// <summary>Plays each clip of its figure for a few seconds in turn and names it under the figure.</summary>
-    private sealed class ClipCycler : Behaviour
+    internal sealed class ClipCycler : Behaviour
     {
-        private const float SecondsPerClip = 2.6f;
+        public float SecondsPerClip = 2.6f;
         public SkeletalFigure figure = null!;
         public WorldText label = null!;
         public string skin = "";
