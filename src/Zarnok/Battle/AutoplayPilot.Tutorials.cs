@@ -51,14 +51,16 @@ public sealed partial class AutoplayPilot
         : TutorialCraft.THIS is { isFinished: false } craft ? craft
         : null;
 
-    /// <summary>Each frame of the first start: the tutorial result's next button, a line to tap on, a lifted control to press.</summary>
+    /// <summary>Each frame of the first start: the tutorial result's next (or, after a fall, replay) button, a line to tap on, a lifted control to press.</summary>
     private void FollowTutorials(PilotHand hand)
     {
         if (hand.isTapping || LoadingScene.BlocksInput) return;
         var gm = GameManager.THIS;
-        if (gm is { isTutorialComplete: false, isResultShown: true } && gm.resultPanel?.NextButton is { } next && next.gameObject.activeInHierarchy)
+        if (gm is { isTutorialComplete: false, isResultShown: true } && gm.resultPanel is { } result)
         {
-            if (Waited(2000, PickDelay)) hand.Tap(next.rectTransform.canvasCenter);
+            // The tutorial won goes on to the home; a fall in it is tried again, as a new player would.
+            var go = gm.isWinGame ? result.NextButton : result.ReplayButton;
+            if (go != null && go.gameObject.activeInHierarchy && Waited(2000, PickDelay)) hand.Tap(go.rectTransform.canvasCenter);
             return;
         }
         var flow = ActiveTutorial();

@@ -261,7 +261,7 @@ public sealed partial class AutoplayPilot : IFrameSystem
             return;
         }
         float now = Time.time;
-        if (fighter.currentEnergy >= 1f && !fighter.isFreezeeControll && offset.Length() < SkillRange)
+        if (GameManager.THIS is { takesSwordSkill: true } && !fighter.isFreezeeControll && offset.Length() < SkillRange)
         {
             hand.Press(InputAction.Skill);
             return;

@@ -459,12 +459,17 @@ public sealed partial class GameManager
     /// </summary>
     public void ClickSwordSkill()
     {
-        var fighter = PlayerController.THIS;
-        if (fighter == null || isRunOver || fighter.currentEnergy < 1f) return;
-        // The battle tutorial keeps the sword's power for its lesson.
-        if (TutorialController.THIS is { allowsSkill: false }) return;
-        if (fighter.ClickSkill()) numberSwordSkill++;
+        if (!takesSwordSkill) return;
+        if (PlayerController.THIS!.ClickSkill()) numberSwordSkill++;
     }
+
+    /// <summary>
+    /// Whether a press of the sword skill would go to the fighter now: a full gauge while the run
+    /// goes on, and in the battle tutorial only from its skill lesson on (it keeps the sword's power
+    /// for that lesson).
+    /// </summary>
+    public bool takesSwordSkill =>
+        PlayerController.THIS is { currentEnergy: >= 1f } && !isRunOver && TutorialController.THIS is not { allowsSkill: false };
 
     /// <summary>Sword skills fired in this run.</summary>
     public int numberSwordSkill;

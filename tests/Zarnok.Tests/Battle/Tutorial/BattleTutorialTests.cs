@@ -158,6 +158,36 @@ public class BattleTutorialTests
     }
 
     [Fact]
+    public void A_fall_in_the_first_fight_offers_no_revive_and_the_defeats_replay_starts_the_tutorial_again()
+    {
+        using var f = new TutorialFixture(null, PrefKeys.Intro);
+        var t = Started(f);
+        f.TapToStep(t);
+        Walk(f, t, Key.D, TutorialController.AttackStep);
+        f.TapToStep(t);
+        var gm = GameManager.THIS!;
+        var fighter = PlayerController.THIS!;
+        Assert.True(f.host.StepUntil(() =>
+        {
+            if (!fighter.cannotTakeDmg && !fighter.isDead) fighter.TakeDmg(100_000f, 1f, HitState.None, EffectEnum.HitAtkPlayer);
+            return fighter.isDead;
+        }, 600));
+        Assert.True(f.host.StepUntil(() => gm.isResultShown, 300));
+        Assert.False(gm.revivePanel!.isOpen);
+        Assert.False(gm.isWinGame);
+        var result = gm.resultPanel!;
+        Assert.True(f.host.StepUntil(() => result.detailsShown, 300));
+        Assert.True(result.HomeButton!.gameObject.activeInHierarchy);
+        Assert.True(result.ReplayButton!.gameObject.activeInHierarchy);
+        Assert.False(result.NextButton!.gameObject.activeInHierarchy);
+
+        f.Tap(result.ReplayButton.rectTransform);
+        Assert.True(f.host.StepUntil(() => TutorialController.THIS is { isConversationShown: true, stepTutorial: TutorialController.MoveStep } again && again != t, 900),
+            "the replay did not start the battle tutorial again");
+        Assert.False(f.store.HasKey(PrefKeys.Tutorial));
+    }
+
+    [Fact]
     public void A_restart_in_the_middle_of_the_battle_tutorial_comes_back_to_a_home_with_every_tutorial_done()
     {
         MemoryPreferenceStore store;
