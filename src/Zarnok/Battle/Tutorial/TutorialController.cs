@@ -204,7 +204,7 @@ public sealed class TutorialController : TutorialFlow
         StepDone();
     }
 
-    /// <summary>The fighter's sword skill was pressed in its lesson: the button goes back and the lock goes.</summary>
+    /// <summary>The fighter's sword skill was pressed in its lesson: the button goes back, the lock and the asking panel go (the cut-in and the fight are the lesson now).</summary>
     public void ClickSkill()
     {
         if (!IsAtStep(SkillStep)) return;
@@ -212,6 +212,7 @@ public sealed class TutorialController : TutorialFlow
         layer.lift.Restore();
         layer.dim.gameObject.SetActive(false);
         layer.HideHand();
+        layer.HideInstruction();
     }
 
     /// <summary>Every enemy of the field is down: the last lines.</summary>
