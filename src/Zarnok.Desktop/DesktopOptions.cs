@@ -38,7 +38,8 @@ public sealed class DesktopOptions
         "  --frames N           quit after N frames\n" +
         "  --screenshot FILE    write the last frame as PNG before quitting (needs a window)\n" +
         "  --scene NAME         open a scene directly (the scenes are listed below)\n" +
-        "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends\n" +
+        "  --autoplay           a bot plays (through the player's own controls) and prints a line when a run ends;\n" +
+        "                       without --level, on a fresh profile, it plays the first start (intro, tutorials, level 1)\n" +
         "  --level N            start story level N (0-based) after start-up; headless with --autoplay it ends with the run\n" +
         "  --msaa               smooth edges with 4x multisampling too (off by default; slow without a GPU)\n" +
         "  --quit-at-home       quit once the first home frame is drawn, printing one line with its time\n" +

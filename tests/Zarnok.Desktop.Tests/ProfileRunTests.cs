@@ -136,6 +136,19 @@ public class ProfileRunTests
         Assert.Equal(before + double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), Golds(profile), 3);
     }
 
+    [Fact]
+    public void On_a_fresh_profile_the_bot_plays_the_first_start_through_both_tutorials_and_ends_with_the_first_levels_line()
+    {
+        var profile = GameProcess.TempFolder();
+        var (code, output, err) = GameProcess.Run(new[] { "--headless", "--autoplay", "--profile-dir", profile, "--seed", "3" });
+        Assert.True(code == 0, err);
+        var line = output.Split('\n').Single(l => l.StartsWith("run ", StringComparison.Ordinal)).Trim();
+        Assert.StartsWith("run level=0 result=win ", line);
+        var prefs = ReadPrefs(profile);
+        foreach (var flag in new[] { "Intro", "Tutorial", "Tutorial1", "StoryConversation0" })
+            Assert.Equal(1, prefs[flag].GetInt32());
+    }
+
     private static double Golds(string profile)
     {
         using var user = JsonDocument.Parse(ReadPrefs(profile)["UserEmpty"].GetString()!);

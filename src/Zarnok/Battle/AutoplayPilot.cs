@@ -24,7 +24,7 @@ namespace Zarnok.Battle;
 /// seconds, spells the cards picked, skills the sword skills fired, H the fighter's health at
 /// the end).
 /// </summary>
-public sealed class AutoplayPilot : IFrameSystem
+public sealed partial class AutoplayPilot : IFrameSystem
 {
     /// <summary>Distance in front of an enemy at which the bot stops and swings.</summary>
     public const float Reach = 1.6f;
@@ -88,7 +88,12 @@ public sealed class AutoplayPilot : IFrameSystem
         var loading = LoadingScene.THIS;
         if (loading == null || loading.isShowing || loading.isFirstStartLoadingGame) return;
         // Straight to a level: the intro is part of the start-up that --level skips, driven or not.
-        if (levelToStart != null && IntroController.THIS is { isEnded: false } intro) intro.SkipIntro();
+        if (IntroController.THIS is { isEnded: false } intro)
+        {
+            if (levelToStart != null) intro.SkipIntro();
+            else if (hand != null) ReadIntro(hand, intro);
+        }
+        if (hand != null && levelToStart == null) FollowTutorials(hand);
         if (levelToStart is int level && !levelStarted && engine.Scenes.activeScene.name == LoadingScene.HomeScene && ObjectPooling.THIS is { } root)
         {
             levelStarted = true;
@@ -195,6 +200,8 @@ public sealed class AutoplayPilot : IFrameSystem
     {
         var m = watched;
         if (m == null) return;
+        // The battle tutorial's result is not a story run: the first start goes on to level 1.
+        if (!m.isTutorialComplete) return;
         var c = CultureInfo.InvariantCulture;
         float seconds = m.playSeconds;
         runLine = "run level=" + m.levelStory.ToString(c) + " result=" + (won ? "win" : "loss") +
@@ -218,6 +225,8 @@ public sealed class AutoplayPilot : IFrameSystem
     private void Fight(PilotHand hand)
     {
         var fighter = PlayerController.THIS;
+        // The battle tutorial's lessons come first: its dash lesson is asked with the clock stopped.
+        if (fighter != null && !fighter.isDead && DriveTutorial(hand, fighter)) return;
         bool paused = Time.timeScale == 0f || GameManager.THIS is { isOpenPopupPause: true } || FighterControls.THIS is not { isDisabled: false };
         if (fighter == null || fighter.isDead || paused)
         {
@@ -252,7 +261,7 @@ public sealed class AutoplayPilot : IFrameSystem
             return;
         }
         float now = Time.time;
-        if (fighter.currentEnergy >= 1f && !fighter.isFreezeeControll && offset.Length() < SkillRange)
+        if (GameManager.THIS is { takesSwordSkill: true } && !fighter.isFreezeeControll && offset.Length() < SkillRange)
         {
             hand.Press(InputAction.Skill);
             return;

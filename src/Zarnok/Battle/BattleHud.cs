@@ -194,7 +194,14 @@ public sealed class BattleHud : Behaviour
         energyCover.fillAmount = 1f - manager.energyPercent;
         if (energyCover.gameObject.activeSelf != manager.energyCoverShown) energyCover.gameObject.SetActive(manager.energyCoverShown);
         energyText.color = manager.energyCoverShown ? Color.White : new Color(255, 226, 120);
-        bool ready = !manager.energyCoverShown;
+        ShowSkillReady();
+    }
+
+    /// <summary>The ready glow: a full gauge under a button that shows (the battle tutorial hides the button until its lesson).</summary>
+    private void ShowSkillReady()
+    {
+        if (manager == null) return;
+        bool ready = !manager.energyCoverShown && skillButton != null && skillButton.gameObject.activeSelf;
         if (skillReady != null && skillReady.gameObject.activeSelf != ready) skillReady.gameObject.SetActive(ready);
         if (!ready && skillIcon != null) skillIcon.transform.localScale = Vector2.One;
     }
@@ -241,6 +248,7 @@ public sealed class BattleHud : Behaviour
 
     protected internal override void LateUpdate()
     {
+        ShowSkillReady();
         // A full gauge: the sword icon breathes with the glow.
         if (skillReady != null && skillReady.gameObject.activeSelf && skillIcon != null)
             skillIcon.transform.localScale = Vector2.One * (1f + 0.08f * SkillReadyGlow.Pulse(Time.unscaledTime));

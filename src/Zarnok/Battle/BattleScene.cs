@@ -67,6 +67,8 @@ public sealed class BattleScene : Behaviour
         manager.objLockAllInteract = blocker.gameObject;
         blocker.gameObject.SetActive(false);
         story = StoryConversation.Create(root, manager);
+        // The tutorial's lines and steps draw over the fight and its blocker, under the end of the run and the pause popup.
+        Tutorial.TutorialController.CreateIfDue(scene, root, manager, hud);
         Drops.CollectedItemsPoint.Create(root);
         manager.revivePanel = RevivePanel.Create(root, manager);
         manager.resultPanel = ResultPanel.Create(root, manager);

@@ -93,8 +93,11 @@ public sealed class ResultPanel : Behaviour
     public bool isShown => group?.isShown ?? false;
     public bool detailsShown => details?.activeSelf ?? false;
     public Button? NextButton { get; private set; }
-    public Button? ReplayButton { get; private set; }
-    public Button? HomeButton { get; private set; }
+    private Button? victoryReplay, victoryHome, defeatHome, defeatReplay;
+    /// <summary>The replay button of the shown outcome (a victory and a defeat each have their own row).</summary>
+    public Button? ReplayButton => isWin ? victoryReplay : defeatReplay;
+    /// <summary>The home button of the shown outcome.</summary>
+    public Button? HomeButton => isWin ? victoryHome : defeatHome;
     /// <summary>The texts of the shown slots, in order, for reading the result.</summary>
     public IEnumerable<string> SlotTexts { get { foreach (var s in rewardSlots) if (s.slot.activeSelf) yield return s.text.text; } }
 
@@ -142,10 +145,10 @@ public sealed class ResultPanel : Behaviour
 
         victoryButtons = Ui.Element(box, "VictoryButtons", new Vector2(0.5f, 1), new Vector2(1040, 110), new Vector2(0, -30)).gameObject;
         var v = victoryButtons.GetComponent<RectTransform>()!;
-        HomeButton = Ui.Button(v, "Home", Texts.Translate("GamePlayHome"), Quit, new Color(70, 80, 150));
-        HomeButton.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 100), new Vector2(-330, 0));
-        ReplayButton = Ui.Button(v, "Replay", Texts.Translate("RunReplay"), Replay, new Color(90, 100, 70));
-        ReplayButton.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 100), Vector2.Zero);
+        victoryHome = Ui.Button(v, "Home", Texts.Translate("GamePlayHome"), Quit, new Color(70, 80, 150));
+        victoryHome.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 100), new Vector2(-330, 0));
+        victoryReplay = Ui.Button(v, "Replay", Texts.Translate("RunReplay"), Replay, new Color(90, 100, 70));
+        victoryReplay.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 100), Vector2.Zero);
         NextButton = Ui.Button(v, "Next", Texts.Translate("RunNext"), Next, new Color(60, 140, 90));
         NextButton.rectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 100), new Vector2(330, 0));
 
@@ -158,8 +161,6 @@ public sealed class ResultPanel : Behaviour
         defeatHome = home;
         defeatReplay = replay;
     }
-
-    private Button? defeatHome, defeatReplay;
 
     private static (GameObject, Image, Label) MakeSlot(RectTransform row, int index)
     {

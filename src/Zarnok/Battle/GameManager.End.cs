@@ -131,6 +131,9 @@ public sealed partial class GameManager
         ShowCollectionEnd(true, 1f);
     }
 
+    /// <summary>The battle tutorial's last line was told: its victory shows after 1 s.</summary>
+    public void ShowEndTutorial() => ShowCollectionEnd(true, 1f);
+
     /// <summary>The result routine: texts, the Collect talent, the wait, the screen, the pay-out and the save.</summary>
     public void ShowCollectionEnd(bool isWin, float timeDelay)
     {
@@ -221,7 +224,6 @@ public sealed partial class GameManager
             root.DeactiveChild();
         }
         if (LoadingScene.THIS != null) LoadingScene.THIS.isLoadingBackGround = false;
-        InterimFlow.OnBattleLeft();
         LoadingScene.THIS?.LoadNewScene(scene);
     }
 }

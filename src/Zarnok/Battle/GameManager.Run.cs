@@ -7,6 +7,7 @@ using Zarnok.Meta;
 using Zarnok.Platform;
 using Zarnok.Spells;
 using Zarnok.Startup;
+using Zarnok.Battle.Tutorial;
 
 namespace Zarnok.Battle;
 
@@ -58,15 +59,26 @@ public sealed partial class GameManager
     /// <summary>The start of the run, in the order of the level run: flags, the start routine, the skill icon, the stage counter.</summary>
     private void BeginRun()
     {
-        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        isTutorialComplete = Prefs.HasKey(PrefKeys.Tutorial);
         numberEnemy = 0;
         phase = 0;
         wave = 0;
         var data = storyData;
         phaseElement = data != null && data.listPhaseElement.Count > 0 ? data.listPhaseElement[0] : null;
-        if (isTutorialComplete && StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
+        if (!isTutorialComplete) StartRoutine(IETutorialStart());
+        else if (StoryConversation.THIS is { hasStartLines: true }) StartRoutine(IEConversationStart());
         else StartRoutine(IENormalStart());
         stageChanged?.Invoke();
+    }
+
+    /// <summary>The battle tutorial's start: the overlay for a second, then the tutorial's first line.</summary>
+    private IEnumerator IETutorialStart()
+    {
+        timePlay = Time.time;
+        objLockAllInteract?.SetActive(true);
+        yield return oneSecond;
+        objLockAllInteract?.SetActive(false);
+        TutorialController.THIS?.StartTutorial();
     }
 
     /// <summary>The level opens with its start conversation, whose end begins the normal start (<see cref="StartStoryGame"/>).</summary>
@@ -187,8 +199,19 @@ public sealed partial class GameManager
         numberEnemy--;
         numberKilled++;
         PlayerController.THIS?.HealthDrain();
-        if (isTutorialComplete) CheckLoadNewWave(0, 0, false, false);
+        if (isTutorialComplete)
+        {
+            CheckLoadNewWave(0, 0, false, false);
+            return;
+        }
+        // The tutorial's fights end when the field is empty: the walk on after the first, the last lines after the last.
+        if (numberEnemy != 0 || TutorialController.THIS is not { } tutorial) return;
+        if (tutorial.stepConversation == TutorialController.ReleaseLine) PlayerController.THIS?.NextPhaserTutorial1();
+        else if (tutorial.stepConversation == TutorialController.SkillLine) ClearAllEnemy();
     }
+
+    /// <summary>Every enemy of the tutorial's last fight is down: the tutorial takes over.</summary>
+    public void ClearAllEnemy() => TutorialController.THIS?.ClearEnemy();
 
     /// <summary>
     /// The release check, for a plain death, a boss health report or a boss death. With the
@@ -358,6 +381,7 @@ public sealed partial class GameManager
     {
         for (int i = 0; i < 8; i++) PlaceTutorialEnemy("C1", i < 4 ? 0f : 20f, TutorialRow4[i % 4]);
         for (int i = 0; i < 6; i++) PlaceTutorialEnemy("C1", i < 3 ? 3f : 17f, TutorialRow3b[i % 3]);
+        TutorialController.THIS?.ConditionCompleteDash();
         CallPause();
     }
 
@@ -366,6 +390,7 @@ public sealed partial class GameManager
     {
         objLockAllInteract?.SetActive(false);
         PlaceTutorialEnemy("C1", 16f, -1.4f);
+        TutorialController.THIS?.ConditionAttack();
     }
 
     /// <summary>The elite of the ambush zone whose landing lifts the input block; none when no ambush is under way.</summary>
@@ -434,10 +459,17 @@ public sealed partial class GameManager
     /// </summary>
     public void ClickSwordSkill()
     {
-        var fighter = PlayerController.THIS;
-        if (fighter == null || isRunOver || fighter.currentEnergy < 1f) return;
-        if (fighter.ClickSkill()) numberSwordSkill++;
+        if (!takesSwordSkill) return;
+        if (PlayerController.THIS!.ClickSkill()) numberSwordSkill++;
     }
+
+    /// <summary>
+    /// Whether a press of the sword skill would go to the fighter now: a full gauge while the run
+    /// goes on, and in the battle tutorial only from its skill lesson on (it keeps the sword's power
+    /// for that lesson).
+    /// </summary>
+    public bool takesSwordSkill =>
+        PlayerController.THIS is { currentEnergy: >= 1f } && !isRunOver && TutorialController.THIS is not { allowsSkill: false };
 
     /// <summary>Sword skills fired in this run.</summary>
     public int numberSwordSkill;

@@ -13,7 +13,7 @@ public sealed partial class GameManager : Behaviour
 {
     public static GameManager? THIS;
 
-    /// <summary>The flag "Tutorial" existed when the run started (the interim flow plays every battle as a normal run).</summary>
+    /// <summary>The flag "Tutorial" existed when the run started: false for the battle tutorial.</summary>
     public bool isTutorialComplete = true;
     /// <summary>Enemies placed and not yet dead.</summary>
     public int numberEnemy;
@@ -41,8 +41,6 @@ public sealed partial class GameManager : Behaviour
     public event Action? onAttackBoss;
     /// <summary>The battle tutorial freezes and releases the enemies it made.</summary>
     public event Action? OnPause, OnExitPause;
-    /// <summary>A step of the battle tutorial was fulfilled in the fight; the tutorial listens here.</summary>
-    public event Action<TutorialCondition>? onTutorialCondition;
 
     protected override void Awake() => SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
 
@@ -68,15 +66,4 @@ public sealed partial class GameManager : Behaviour
     public void StartAttackBoss() => onAttackBoss?.Invoke();
     public void CallPause() => OnPause?.Invoke();
     public void CallExitPause() => OnExitPause?.Invoke();
-    /// <summary>Tells the battle tutorial that one of its steps happened (nothing when no tutorial listens).</summary>
-    public void ReportTutorialCondition(TutorialCondition condition) => onTutorialCondition?.Invoke(condition);
-}
-
-/// <summary>The steps of the battle tutorial that the fight itself fulfils.</summary>
-public enum TutorialCondition
-{
-    /// <summary>The fighter walked into the tutorial's first zone.</summary>
-    Move,
-    /// <summary>The tutorial's elite started its attack and the clock stopped for the dash lesson.</summary>
-    DashSkill,
 }

@@ -25,6 +25,7 @@ public static class ContentChecks
         CheckLevels(t, e);
         CheckEnemies(t, e);
         CheckConversations(t, e);
+        CheckTutorials(t.tutorialData, e);
         CheckSpells(t.spellData, e);
         CheckTalents(t.talentBase, e);
         CheckEquipmentBase(t.equipmentBase, e);
@@ -151,6 +152,25 @@ public static class ContentChecks
             CheckLines(levels[l].listConversationStart, $"elementStoryData[{l}].listConversationStart", e);
             CheckLines(levels[l].listConversationBoss, $"elementStoryData[{l}].listConversationBoss", e);
             CheckLines(levels[l].listConversationEnd, $"elementStoryData[{l}].listConversationEnd", e);
+        }
+    }
+
+    /// <summary>Each tutorial's lines: the length its course counts on, empty terms exactly where it hands over to a step.</summary>
+    private static void CheckTutorials(TutorialData t, Sink e)
+    {
+        e.In(GameTables.Files.TutorialData);
+        foreach (var (field, length, breaks) in TutorialData.Shapes)
+        {
+            var lines = t.List(field);
+            if (lines.Count != length) { e.Add(field, $"has {lines.Count} lines; the tutorial's course needs {length}"); continue; }
+            for (int i = 0; i < lines.Count; i++)
+            {
+                e.Defined(lines[i].idTold, $"{field}[{i}].idTold");
+                bool empty = string.IsNullOrEmpty(lines[i].stringConversation);
+                bool wanted = Array.IndexOf(breaks, i) >= 0;
+                if (empty != wanted) e.Add($"{field}[{i}].stringConversation", wanted ? "must be empty: a step follows here" : "no term");
+                if (!empty && lines[i].idTold == IdCharacterTold.Enemy) e.Add($"{field}[{i}].idTold", "a tutorial line is spoken by the fighter or the companion");
+            }
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class GameTables
     public ComboTextData comboTextData = new();
     public EffectPoolingData effectPoolingData = new();
     public StoryConversationData storyConversationData = new();
+    /// <summary>The lines of the battle, home and crafting tutorials.</summary>
+    public TutorialData tutorialData = new();
     public PlayerData playerData = new();
 
     public UserEmpty initialUser = new();
@@ -51,6 +53,7 @@ public sealed class GameTables
         public const string ComboTextData = "Tables/ComboTextData";
         public const string EffectPoolingData = "Tables/EffectPoolingData";
         public const string StoryConversationData = "Tables/StoryConversationData";
+        public const string TutorialData = "Tables/TutorialData";
         public const string PlayerData = "Tables/PlayerData";
         public const string PoolingData = "Tables/PoolingData";
         public const string InitialUser = "Tables/InitialUserEmpty";
@@ -80,6 +83,7 @@ public sealed class GameTables
         tables.comboTextData = Read(content, Files.ComboTextData, tables.comboTextData, errors);
         tables.effectPoolingData = Read(content, Files.EffectPoolingData, tables.effectPoolingData, errors);
         tables.storyConversationData = Read(content, Files.StoryConversationData, tables.storyConversationData, errors);
+        tables.tutorialData = Read(content, Files.TutorialData, tables.tutorialData, errors);
         tables.playerData = Read(content, Files.PlayerData, tables.playerData, errors);
         tables.poolingData = Read(content, Files.PoolingData, tables.poolingData, errors);
         tables.initialUser = Read(content, Files.InitialUser, tables.initialUser, errors);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Data;
 using Zarnok.Fighter;
 using Zarnok.Platform;
@@ -116,7 +117,7 @@ public abstract partial class BaseEnemy : Behaviour
         m_animator = GetComponent<Animator>();
         hurtFlash = HitStop.Of(gameObject.engine);
         enemyDataCache = new EnemyDataInStory();
-        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        isTutorialComplete = Prefs.HasKey(PrefKeys.Tutorial);
         numberBossHit = 0;
         pointTagetGoArround = Vector3.Zero;
         pointTagetFollow = Vector3.Zero;
@@ -481,12 +482,16 @@ public abstract partial class BaseEnemy : Behaviour
         cannotTakeDmg = true;
     }
 
-    /// <summary>The appear ended: the enemy can move and be hurt (and waits for the tutorial, while there is one).</summary>
+    /// <summary>
+    /// The appear ended: the enemy can move and be hurt (and waits for the tutorial, while there
+    /// is one, unless the tutorial has already let its enemies go: one that lands after the
+    /// release must not stand frozen for good).
+    /// </summary>
     public virtual void ExitAppear()
     {
         isFreezze = false;
         cannotTakeDmg = false;
-        if (!isTutorialComplete) isPause = true;
+        if (!isTutorialComplete && TutorialController.THIS is not { holdsNewEnemies: false }) isPause = true;
     }
 
     /// <summary>

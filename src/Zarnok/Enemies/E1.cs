@@ -3,7 +3,7 @@ using System.Numerics;
 using Zarnok.Battle;
 using Zarnok.Data;
 using Zarnok.Platform;
-using Zarnok.Startup;
+using Zarnok.Battle.Tutorial;
 
 namespace Zarnok.Enemies;
 
@@ -50,7 +50,7 @@ public sealed class E1 : EliteEnemy
     public override void OnExitAttack()
     {
         base.OnExitAttack();
-        if (!InterimFlow.IsTutorialComplete() && indexAttack == 0)
+        if (!isTutorialComplete && indexAttack == 0)
         {
             isPause = true;
             indexAttack = 1;
@@ -112,6 +112,6 @@ public sealed class E1 : EliteEnemy
         yield return tutorialLock;
         gm?.objLockAllInteract?.SetActive(false);
         Time.timeScale = 0f;
-        gm?.ReportTutorialCondition(TutorialCondition.DashSkill);
+        TutorialController.THIS?.ConditionDashSkill();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Platform;
 
 namespace Zarnok.Enemies;
@@ -23,7 +24,7 @@ public abstract class LevelTrigger : Behaviour
 /// <summary>The battle tutorial's first zone: walking in fulfils its movement step.</summary>
 public sealed class CollisionRange : LevelTrigger
 {
-    protected override void Fire() => GameManager.THIS?.ReportTutorialCondition(TutorialCondition.Move);
+    protected override void Fire() => TutorialController.THIS?.ConditionMove();
 }
 
 /// <summary>The elite's zone: walking in brings the phase's elite in behind the fighter.</summary>

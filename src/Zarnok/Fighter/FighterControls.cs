@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Platform;
 using Zarnok.Platform.UI;
 
@@ -88,7 +89,9 @@ public sealed class FighterControls : Behaviour
         int frame = Time.frameCount;
         if (polledFrame == frame) return;
         polledFrame = frame;
-        bool paused = Time.timeScale == 0f || GameManager.THIS is { isOpenPopupPause: true };
+        // The battle tutorial stops the clock for its dash lesson; the dash must still come through.
+        bool lesson = TutorialController.THIS is { isDashLesson: true };
+        bool paused = (Time.timeScale == 0f && !lesson) || GameManager.THIS is { isOpenPopupPause: true };
         UiInput.Of(gameObject.engine).navigationEnabled = paused;
         if (paused || isDisabled) return;
         keysWalked = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Platform;
 using Zarnok.Spells;
 using Zarnok.Startup;
@@ -32,7 +33,12 @@ public sealed partial class PlayerController
     /// <summary>A swipe: request a dash in that direction (not normalised).</summary>
     public void InputDash(Vector3 direction)
     {
-        // The battle tutorial's dash step (time back to 1, CompleteDash) comes with the tutorial flow.
+        // The battle tutorial's dash lesson: the clock runs again and the last goblins come.
+        if (!isTutorialComplete && TutorialController.THIS is { isDashLesson: true })
+        {
+            Time.timeScale = 1f;
+            GameManager.THIS?.CompleteDash();
+        }
         if (isFreezeeControll || isLockDash) return;
         isFreezeeControll = true;
         m_directionDash = direction;

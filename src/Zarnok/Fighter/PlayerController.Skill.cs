@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zarnok.Battle;
+using Zarnok.Battle.Tutorial;
 using Zarnok.Data;
 using Zarnok.Enemies;
 using Zarnok.Platform;
@@ -55,6 +56,7 @@ public sealed partial class PlayerController
     {
         if (isFreezeeControll || isDead) return false;
         AudioPlayer.Of(gameObject.engine).PlaySound(SoundRecipes.SkillCutIn);
+        if (!isTutorialComplete) TutorialController.THIS?.ClickSkill();
         if (!isTransform)
         {
             StartRoutine(IEWaitSkillScene());

@@ -88,7 +88,7 @@ public sealed partial class PlayerController : Behaviour, ICritDmgFlag
     protected override void Awake()
     {
         SingleInstance.Publish(ref THIS, this, () => SingleInstance.Release(ref THIS, this));
-        isTutorialComplete = InterimFlow.IsTutorialComplete();
+        isTutorialComplete = Prefs.HasKey(PrefKeys.Tutorial);
         random = GameRandom.Of(gameObject.engine);
         playerData ??= ObjectPooling.THIS?.playerData ?? new PlayerData();
         playerData.critFlag = this;

@@ -247,9 +247,14 @@ public sealed class CraftController : PanelBase
         foreach (var kv in dictEquipCraftting) if (kv.Value == instanceID) { inSlot = kv.Key; break; }
         if (inSlot >= 0)
         {
+            TutorialCraft.THIS?.ClickItem(false);
             EmptySlot(inSlot);
         }
-        else if (dictEquipCraftting.Count < 3)
+        else
+        {
+            TutorialCraft.THIS?.ClickItem(true);
+        }
+        if (inSlot < 0 && dictEquipCraftting.Count < 3)
         {
             for (int s = 0; s < 3; s++)
             {
@@ -306,6 +311,7 @@ public sealed class CraftController : PanelBase
         var root = Root;
         if (root == null || dictEquipCraftting.Count < 3) return;
         objLockInteract?.SetActive(true);
+        TutorialCraft.THIS?.ClickCrafting();
         int recipes = 0, gold = 0;
         for (int s = 0; s < 3; s++)
         {
@@ -364,6 +370,21 @@ public sealed class CraftController : PanelBase
     {
         objLockInteract?.SetActive(false);
         objCraft?.gameObject.SetActive(false);
+        TutorialCraft.THIS?.ClickCraftItem();
+    }
+
+    /// <summary>The grid row holding the first pieces of the list, the ones with the most copies (the crafting tutorial lifts it).</summary>
+    public RectTransform? FirstRow
+    {
+        get
+        {
+            var list = equipDataAll.listEquipmentData;
+            if (list.Count == 0) return null;
+            for (int i = 0; i < cells.Count; i++)
+                if (cells[i].item?.instanceID == list[0].instanceID && cells[i].gameObject.activeInHierarchy)
+                    return cells[i].transform.parent?.gameObject.GetComponent<RectTransform>();
+            return null;
+        }
     }
 
     public override void FirstOpenPanel() => ReloadData();

@@ -248,7 +248,12 @@ public sealed class HeroController : PanelBase
         {
             var view = ItemView.Create(row, "Cell" + c.ToString(CultureInfo.InvariantCulture), CellSize, true);
             view.frame!.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(CellSize, CellSize), new Vector2(18 + c * 164, 0));
-            view.button!.onClick = () => { if (view.item != null) ShowPopupItem(view.item.instanceID); };
+            view.button!.onClick = () =>
+            {
+                if (view.item == null) return;
+                ShowPopupItem(view.item.instanceID);
+                TutorialMain.THIS?.ClickItem();
+            };
             cells.Add(view);
         }
         return row;
@@ -425,7 +430,8 @@ public sealed class HeroController : PanelBase
         p.CaculatorStat();
         int oldAtk = (int)p.atk, oldHp = (int)p.hp;
         int s = item.GetSlot();
-        if (!popup.isEquipted)
+        bool equipping = !popup.isEquipted;
+        if (equipping)
         {
             var worn = root.equippedData.listEquipmentData;
             for (int i = 0; i < worn.Count; i++)
@@ -463,6 +469,7 @@ public sealed class HeroController : PanelBase
         root.SaveEquimentData();
         root.SaveEquippedData();
         MainMenu.Current?.CheckNotifiResources();
+        if (equipping) TutorialMain.THIS?.ClickEquipItem();
     }
 
     /// <summary>Floats "+N" in green or "-N" in red up from a stat's text; nothing when the value did not change.</summary>
@@ -504,12 +511,26 @@ public sealed class HeroController : PanelBase
         root.SaveUserEmpty();
         ShowInforPlayer();
         if (paramName != null) paramName.transform.TweenPunchScale(new Vector2(0.25f, 0.25f), 0.4f, 6).SetUpdate(TimeSource.Unscaled);
+        TutorialMain.THIS?.ClickLevelUp();
     }
 
     public void ClickCraft()
     {
         HomeSounds.Click();
         MainMenu.Current?.craftController?.OpenPanel(ClassStack.Popup, false);
+        TutorialCraft.THIS?.ClickCraft();
+    }
+
+    /// <summary>The button of the bag's first item (the home tutorial points at it); null with an empty bag.</summary>
+    public Button? FirstItemButton
+    {
+        get
+        {
+            if (_data.Count == 0) return null;
+            for (int i = 0; i < cells.Count; i++)
+                if (cells[i].item?.instanceID == _data[0] && cells[i].gameObject.activeInHierarchy) return cells[i].button;
+            return null;
+        }
     }
 
     /// <summary>Rebuilds the grid and redraws everything (after summons, crafts and rewards).</summary>

@@ -29,6 +29,8 @@ public sealed class MainMenu : Behaviour
     public GameObject? objNotifiSummon, objNotifiHero, objNotifiTalent, objNotiDailyReward, objNotiGiftAds, objNotiQuest;
     /// <summary>Blocks all input of the home screens while it is active.</summary>
     public GameObject? objLockAll;
+    /// <summary>The home canvas's root: the tutorials draw over everything under it.</summary>
+    public RectTransform? canvasRoot;
 
     public HeroController? heroController;
     public CraftController? craftController;
@@ -90,6 +92,7 @@ public sealed class MainMenu : Behaviour
         var canvas = Ui.Canvas(gameObject.scene, "HomeCanvas");
         canvas.transform.SetParent(transform);
         var root = canvas.root;
+        canvasRoot = root;
 
         var home = Ui.Element(root, "Home").Stretch();
         cgThis = home.gameObject.AddComponent<CanvasGroup>();
@@ -210,6 +213,7 @@ public sealed class MainMenu : Behaviour
     public void BackClick(bool isShowClickSound)
     {
         if (isShowClickSound) HomeSounds.Click();
+        TutorialMain.THIS?.ClickBackBtn();
         if (stackCanvasGroup.Count < 2) return;
         stackCanvasGroup.Pop().RemoveStack();
         var top = stackCanvasGroup.Peek();
@@ -256,14 +260,28 @@ public sealed class MainMenu : Behaviour
         if (LoadingScene.BlocksInput || IntroController.THIS != null) return;
         if (objLockAll != null && objLockAll.activeSelf) return;
         if (UiInput.Of(gameObject.engine).keysCaptured) return;
+        if (TutorialMain.THIS is { isFinished: false, allowsBack: false } || TutorialCraft.THIS is { isFinished: false }) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B)) HandleBack();
     }
 
     // ---- Home buttons ----
 
-    public void ClickHeroController() { HomeSounds.Click(); heroController?.OpenPanel(ClassStack.Panel, true); }
+    public void ClickHeroController()
+    {
+        HomeSounds.Click();
+        heroController?.OpenPanel(ClassStack.Panel, true);
+        TutorialMain.THIS?.ClickBtnHero();
+        TutorialCraft.THIS?.ClickBtnHero();
+    }
+
     public void ClickTalent() { HomeSounds.Click(); talentController?.OpenPanel(ClassStack.Panel, true); }
-    public void ClickStory() { HomeSounds.Click(); storyController?.OpenPanel(ClassStack.Panel, true); }
+    public void ClickStory()
+    {
+        HomeSounds.Click();
+        storyController?.OpenPanel(ClassStack.Panel, true);
+        TutorialMain.THIS?.ClickStoryMain();
+    }
+
     public void ClickShop() { HomeSounds.Click(); shopController?.OpenPanel(ClassStack.Panel, true); }
     public void ClickSummon() { HomeSounds.Click(); summonController?.OpenPanel(ClassStack.Panel, true); }
     public void ClickDailyReward() { HomeSounds.Click(); dailyRewardController?.OpenPanel(ClassStack.Popup, true); }
@@ -278,7 +296,7 @@ public sealed class MainMenu : Behaviour
         var root = ObjectPooling.THIS;
         if (root == null || LoadingScene.THIS == null) return;
         root.levelStory = index;
-        InterimFlow.OnStoryLevelStarted();
+        if (index == 0) TutorialMain.THIS?.ClickPlayStory1();
         LoadingScene.THIS.LoadNewScene(LoadingScene.GamePlay);
     }
 

@@ -184,6 +184,7 @@ public sealed class PopupEquipInfor : PanelBase
         root.SaveUserEmpty();
         view?.RefreshLevel();
         view?.frame?.transform.TweenPunchScale(new Vector2(0.12f, 0.12f), 0.3f, 6).SetUpdate(TimeSource.Unscaled);
+        TutorialMain.THIS?.ClickUpgradeItem();
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public static class DropsReview
     {
         if (ObjectPooling.THIS == null)
         {
-            scene.engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+            scene.engine.SetService<IPreferenceStore>(EnemyGallery.PlayedProfile());
             ObjectPooling.Create(scene);
         }
         new GameObject("Map", scene).AddComponent(new ParallaxBackground(MapRegion.Forest, 1));

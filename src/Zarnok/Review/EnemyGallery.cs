@@ -172,12 +172,24 @@ public static class EnemyGallery
         public static readonly string[] Slashes = { "EffectSword1", "EffectSword2_Right", "EffectSword2_Left", "EffectSword3_Right", "EffectSword3_Left", "EffectSword4" };
     }
 
-    /// <summary>The root object with its start-up pools, on a store of its own so no profile is read or written.</summary>
+    /// <summary>
+    /// The root object with its start-up pools, on a store of its own so no profile is read or
+    /// written: a played profile's, every tutorial done, so enemies fight as in any level.
+    /// </summary>
     internal static void EnsureRoot(Scene scene)
     {
         if (ObjectPooling.THIS != null) return;
-        scene.engine.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        scene.engine.SetService<IPreferenceStore>(PlayedProfile());
         ObjectPooling.Create(scene);
+    }
+
+    /// <summary>A store in memory holding a profile past every tutorial.</summary>
+    internal static MemoryPreferenceStore PlayedProfile()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var flag in new[] { PrefKeys.Intro, PrefKeys.Tutorial, PrefKeys.Tutorial1, PrefKeys.Tutorial2, PrefKeys.Tutorial3 })
+            store.SetInt(flag, 1);
+        return store;
     }
 
     internal static void Floor(Scene scene, float y)

@@ -55,6 +55,9 @@ public static class GameBoot
             if (store == null) return storeError;
             engine.SetService<IPreferenceStore>(store);
         }
+        if (settings.level != null && engine.GetService<IPreferenceStore>() is { } levelStore) SkipFirstStartLessons(levelStore);
+        // Hints name the controls the player used last, from the first key or tap on.
+        LastInputDevice.Of(engine);
         BattleContent.Register(engine);
         if (settings.autoplay || settings.level != null || settings.reportRuns) AutoplayPilot.Install(engine, settings.level, settings.autoplay);
         GameScenes.RegisterAll(engine.Scenes);
@@ -66,5 +69,17 @@ public static class GameBoot
         if (!engine.Scenes.Has(first)) return $"unknown scene '{first}' (known: {string.Join(", ", engine.Scenes.Names)})";
         engine.Scenes.LoadScene(first);
         return null;
+    }
+
+    /// <summary>
+    /// Starting straight at a story level (--level) skips what a new player is led through first:
+    /// the intro, the battle tutorial and the home tutorial are marked seen, so the level plays as a
+    /// normal run even on a fresh profile. The crafting tutorial still comes when it is due.
+    /// Flags already stored are left as they are.
+    /// </summary>
+    public static void SkipFirstStartLessons(IPreferenceStore store)
+    {
+        foreach (var flag in new[] { Data.PrefKeys.Intro, Data.PrefKeys.Tutorial, Data.PrefKeys.Tutorial1 })
+            if (!store.HasKey(flag)) store.SetInt(flag, 1);
     }
 }

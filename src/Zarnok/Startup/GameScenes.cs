@@ -78,10 +78,13 @@ public static class GameScenes
         }
     }
 
-    /// <summary>The home screen, and over it the intro of the very first start (left out while a screen is opened for review).</summary>
+    /// <summary>The home screen, and over it the intro of the very first start and the home tutorials when they are due (left out while a screen is opened for review).</summary>
     private static void BuildHome(Scene scene)
     {
-        MainMenu.Build(scene);
-        if (HomeStartPanel.Of(scene.engine).name == null) IntroController.Create(scene);
+        var menu = MainMenu.Build(scene);
+        if (HomeStartPanel.Of(scene.engine).name != null) return;
+        IntroController.Create(scene);
+        TutorialMain.CreateIfDue(menu);
+        TutorialCraft.CreateIfDue(menu);
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class ObjectPooling : Behaviour, IPlayerStatSources
     public ComboTextData comboTextData => tables.comboTextData;
     public EffectPoolingData effectPoolingData => tables.effectPoolingData;
     public StoryConversationData storyConversationData => tables.storyConversationData;
+    public TutorialData tutorialData => tables.tutorialData;
     public PlayerData playerData => tables.playerData;
 
     // The six stored records. A load replaces the object; fetch them again after one.

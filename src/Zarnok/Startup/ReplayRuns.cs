@@ -32,6 +32,8 @@ public static class ReplayRuns
         var start = DateTime.Now;
         engine.SetService<IWallClock>(new FrameWallClock(engine, start));
         var store = engine.GetService<IPreferenceStore>() as PreferenceStoreBase ?? new MemoryPreferenceStore();
+        // The replay's copy of the profile must hold what the start will store first.
+        if (settings.level != null) GameBoot.SkipFirstStartLessons(store);
         var header = ReplayHeader.Capture(store, GameLinks.Version(), settings.level, settings.spells, settings.seed.Value,
             engine.input.screenWidth, engine.input.screenHeight, start);
         header.prefs.RemoveAll(p => Array.IndexOf(machineKeys, p.key) >= 0);

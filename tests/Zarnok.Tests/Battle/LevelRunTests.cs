@@ -26,6 +26,8 @@ public class LevelRunTests
     /// <summary>A battle controller over one level made of <paramref name="phases"/>, before its first wave.</summary>
     private static GameManager Run(HeadlessHost host, params PhaseElement[] phases)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var tables = RootFixture.Tables();
         var level = new StoryDataSpawn();
         level.listPhaseElement.AddRange(phases);

@@ -13,6 +13,8 @@ public class RunEndTests
     /// <summary>A battle controller over a one-phase level, its root object holding <paramref name="configure"/>'s tables.</summary>
     private static GameManager Battle(HeadlessHost host, Action<GameTables>? configure = null)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var tables = RootFixture.Tables();
         var level = new StoryDataSpawn();
         level.listPhaseElement.Add(new PhaseElement { xLeftBounding = -10, xRightBounding = 10 });

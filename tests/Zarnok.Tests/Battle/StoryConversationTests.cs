@@ -173,8 +173,11 @@ public class StoryConversationTests
     {
         using var host = new HeadlessHost();
         if (seen) Prefs.SetInt(PrefKeys.StoryConversation(0), 1);
-        if (tutorialDone) Prefs.SetInt(PrefKeys.Tutorial, 1);
+        // A battle without the flag is the battle tutorial, which tells no story; the rule of the
+        // end list itself is checked with the flag gone by the time the list closes.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var (gm, story) = Battle(host, Lists(start: 1, boss: 0, end: 2));
+        if (!tutorialDone) Prefs.DeleteKey(PrefKeys.Tutorial);
         Assert.Equal(!seen, story.isShowConversation);
         if (!seen)
         {

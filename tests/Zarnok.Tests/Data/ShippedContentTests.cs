@@ -56,14 +56,15 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Twelve_levels_and_the_first_has_only_C1_and_no_boss()
+    public void Twelve_levels_and_the_first_places_only_C1_and_no_boss()
     {
         var levels = Tables.rounData.listStoryData;
         Assert.Equal(12, levels.Count);
         Assert.Equal(12, Tables.enemyData.listStoryData.Count);
         Assert.Equal(12, Tables.storyConversationData.elementStoryData.Count);
         Assert.All(Groups(levels[0]), g => Assert.Equal(CreepID.C1, g.creepID));
-        Assert.All(Tables.enemyData.listStoryData[0].listEnemeDataInStory, e => Assert.Equal(CreepID.C1, e.creepId));
+        // Its numbers also hold the goblin warchief, the battle tutorial's elite, which its waves never place.
+        Assert.Equal(new[] { CreepID.C1, CreepID.E1 }, Tables.enemyData.listStoryData[0].listEnemeDataInStory.Select(e => e.creepId).ToArray());
         Assert.All(levels, l => Assert.InRange(l.listPhaseElement.Count, 2, 4));
     }
 

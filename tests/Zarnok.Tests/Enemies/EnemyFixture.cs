@@ -36,6 +36,8 @@ internal sealed class EnemyFixture : IDisposable
 
     public EnemyFixture(bool withPools = true, Action<GameTables>? tables = null, params EffectEnum[] effects)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         BattleContent.Register(host.engine);
         var t = RootFixture.Tables();
         tables?.Invoke(t);

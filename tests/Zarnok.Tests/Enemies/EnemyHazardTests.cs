@@ -132,13 +132,11 @@ public class EnemyHazardTests
         var gm = new GameObject("GameManager", f.host.engine.Scenes.activeScene).AddComponent<GameManager>();
         f.host.Step();
         f.fighter.xRightBounding = 20f;
-        var reported = new List<TutorialCondition>();
-        gm.onTutorialCondition += reported.Add;
         var scene = new GameObject("Map", f.host.engine.Scenes.activeScene).transform;
         var range = LevelTriggerContent.BuildZone<CollisionRange>(scene, "Range", new Vector2(4f, BaseEnemy.FloorBottom));
         var elite = LevelTriggerContent.BuildZone<CollisionPhaser2>(scene, "Elite", new Vector2(8f, BaseEnemy.FloorBottom));
         f.host.Step(2);
-        Assert.Empty(reported);
+        Assert.False(range.isDestroyed);
 
         for (int pass = 0; pass < 2; pass++)
         {
@@ -149,7 +147,7 @@ public class EnemyHazardTests
             f.fighter.transform.position = Vector3.Zero;
             f.host.Step(2);
         }
-        Assert.Equal(new[] { TutorialCondition.Move }, reported);
+        // The tutorial's zone (which reports the movement step, see the battle tutorial's tests) is gone as well.
         Assert.True(range.isDestroyed);
         Assert.True(elite.isDestroyed);
         Assert.Equal(1, gm.numberEnemy);

@@ -44,6 +44,8 @@ internal sealed class FighterFixture : IDisposable
 
     public FighterFixture(bool withBattle = false, Action<PlayerController>? configure = null, int seed = 7)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var engine = host.engine;
         GameRandom.Of(engine).InitState(seed);
         FighterContent.RegisterHooks(GraphHooks.Of(engine));

@@ -26,6 +26,8 @@ internal sealed class SwordSkillFixture : IDisposable
 
     public SwordSkillFixture(int skin = 1, int seed = 5, float flameGod = 0f)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var engine = host.engine;
         GameRandom.Of(engine).InitState(seed);
         FighterContent.RegisterHooks(GraphHooks.Of(engine));

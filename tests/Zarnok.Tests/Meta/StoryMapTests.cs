@@ -13,12 +13,13 @@ namespace Zarnok.Tests.Meta;
 public class StoryMapTests
 {
     [Fact]
-    public void The_story_map_opens_the_open_levels_and_a_level_round_trip_sets_the_tutorial_stand_in_flags()
+    public void The_story_map_opens_the_open_levels_and_a_tapped_level_is_played_and_left_for_the_home()
     {
         using var host = new HeadlessHost();
         var store = (MemoryPreferenceStore)Prefs.Store;
         store.SetInt(PrefKeys.Intro, 1);
         store.SetInt(PrefKeys.Tutorial, 1);
+        store.SetInt(PrefKeys.Tutorial1, 1);
         var tables = RootFixture.Tables();
         for (int i = 0; i < 4; i++)
         {
@@ -46,14 +47,11 @@ public class StoryMapTests
         host.Step(2);
 
         Assert.Equal(2, root.levelStory);
-        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial1));
         Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 100));
         Assert.NotNull(loading.cacheBackground);
 
-        store.DeleteKey(PrefKeys.Tutorial);
         BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => host.engine.Scenes.activeScene.name == LoadingScene.HomeScene && !loading.isShowing, 100));
-        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
         Assert.Null(loading.cacheBackground);
     }
 

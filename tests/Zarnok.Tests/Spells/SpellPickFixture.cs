@@ -31,6 +31,8 @@ internal sealed class SpellPickFixture : IDisposable
 
     public SpellPickFixture(TypeCutScene secondPhase = TypeCutScene.Go, bool bless = false, int seed = 21, string? armed = null)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var engine = host.engine;
         if (armed != null) engine.SetService(SpellsAtStart.Parse(armed, out _)!);
         GameRandom.Of(engine).InitState(seed);

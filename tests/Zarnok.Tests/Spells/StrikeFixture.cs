@@ -30,6 +30,8 @@ internal sealed class StrikeFixture : IDisposable
 
     public StrikeFixture(int seed = 5)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         var engine = host.engine;
         GameRandom.Of(engine).InitState(seed);
         FighterContent.RegisterHooks(GraphHooks.Of(engine));

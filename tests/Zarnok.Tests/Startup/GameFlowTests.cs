@@ -46,17 +46,18 @@ public class GameFlowTests
         Assert.Equal(1, store.GetInt(PrefKeys.Intro));
         Assert.True(loading.isShowing);
         Assert.False(loading.showFirstStartLook);
-        Assert.True(host.StepUntil(() => StoryConversation.THIS is { isOpen: true } && Settled(host, LoadingScene.GamePlay), 300));
-        TapCentre(host, StoryConversation.THIS!.skipButton!.rectTransform);
-        Assert.True(host.StepUntil(() => GameManager.THIS is { isWaveReleased: true }, 300));
+        Assert.True(host.StepUntil(() => Zarnok.Battle.Tutorial.TutorialController.THIS is { isConversationShown: true } && Settled(host, LoadingScene.GamePlay), 300));
         Assert.NotNull(loading.cacheBackground);
+        Assert.False(GameManager.THIS!.isWaveReleased);
 
-        // Leaving the battle finishes the tutorial stand-in; the story map offers the first level.
+        // Leaving the battle tutorial by the pause popup's home button counts every tutorial as done; the story map offers the first level.
         BattleFixture.LeaveByPause(host);
         Assert.True(host.StepUntil(() => Settled(host, LoadingScene.HomeScene), 300));
         host.Step(2);
-        Assert.Equal(1, store.GetInt(PrefKeys.Tutorial));
+        foreach (var flag in new[] { PrefKeys.Tutorial, PrefKeys.Tutorial1, PrefKeys.Tutorial2, PrefKeys.Tutorial3 })
+            Assert.Equal(1, store.GetInt(flag));
         Assert.Null(IntroController.THIS);
+        Assert.Null(TutorialMain.THIS);
         Assert.Null(loading.cacheBackground);
         var home = MainMenu.Current!;
         TapCentre(host, home.btnStory!.rectTransform);

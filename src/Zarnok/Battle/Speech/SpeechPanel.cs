@@ -156,6 +156,13 @@ public sealed class SpeechPanel : Behaviour
         SetOffset(posOff);
     }
 
+    /// <summary>Puts the panel at its shown place at once (a slide under way stops without its end).</summary>
+    public void PlaceOn()
+    {
+        slideTween.Kill();
+        SetOffset(posOn);
+    }
+
     /// <summary>Slides the panel in over <see cref="SlideInSeconds"/>, then runs <paramref name="arrived"/>.</summary>
     public void SlideOn(Action? arrived) => SlideTo(posOn, SlideInSeconds, arrived);
 

@@ -250,8 +250,8 @@ public sealed class SettingsView : Behaviour
         for (int a = 0; a < (int)InputAction.Count; a++)
         {
             for (int slot = 0; slot < InputBindings.KeySlots; slot++)
-                SetCaption(keyButtons[a, slot], KeyName(b.GetKey((InputAction)a, slot)));
-            SetCaption(padButtons[a], ButtonName(b.GetButton((InputAction)a)));
+                SetCaption(keyButtons[a, slot], InputBindings.KeyName(b.GetKey((InputAction)a, slot)));
+            SetCaption(padButtons[a], InputBindings.ButtonName(b.GetButton((InputAction)a)));
         }
     }
 
@@ -262,27 +262,6 @@ public sealed class SettingsView : Behaviour
     }
 
     public static string ActionTerm(InputAction action) => "Action" + action;
-
-    /// <summary>A key as the player reads it ("J", "1", "Left Shift"); an empty slot is a dash.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.None => "-",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
-        Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
-        Key.Left => "Left", Key.Right => "Right", Key.Up => "Up", Key.Down => "Down",
-        _ => key.ToString(),
-    };
-
-    public static string ButtonName(PadButton button) => button switch
-    {
-        PadButton.LeftShoulder => "LB", PadButton.RightShoulder => "RB",
-        PadButton.DpadUp => "D-pad Up", PadButton.DpadDown => "D-pad Down",
-        PadButton.DpadLeft => "D-pad Left", PadButton.DpadRight => "D-pad Right",
-        PadButton.Count => "-",
-        _ => button.ToString(),
-    };
 
     // ---- Messages ----
 

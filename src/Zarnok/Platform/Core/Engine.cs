@@ -119,6 +119,7 @@ public sealed class Engine
     /// <summary>Adds a system to a stage; systems of one stage run in the order added.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system) => systems[(int)stage].Add(system);
 
+
     /// <summary>Makes this engine the current one (for hosts that switch between engines).</summary>
     public void MakeCurrent() => current = this;
 

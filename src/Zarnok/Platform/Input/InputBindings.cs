@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zarnok.Platform;
 
 /// <summary>What the player can do with keys and buttons in a battle.</summary>
@@ -169,4 +171,25 @@ public sealed class InputBindings
         foreach (var b in pads) if (!seenPads.Add(b)) return true;
         return false;
     }
+
+    /// <summary>A key as the player reads it ("J", "1", "Left Shift"); an empty slot is a dash.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.None => "-",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
+        Key.LeftShift => "Left Shift", Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl", Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt", Key.RightAlt => "Right Alt",
+        Key.Left => "Left", Key.Right => "Right", Key.Up => "Up", Key.Down => "Down",
+        _ => key.ToString(),
+    };
+
+    public static string ButtonName(PadButton button) => button switch
+    {
+        PadButton.LeftShoulder => "LB", PadButton.RightShoulder => "RB",
+        PadButton.DpadUp => "D-pad Up", PadButton.DpadDown => "D-pad Down",
+        PadButton.DpadLeft => "D-pad Left", PadButton.DpadRight => "D-pad Right",
+        PadButton.Count => "-",
+        _ => button.ToString(),
+    };
 }

@@ -132,6 +132,19 @@ public sealed class Transform
         gameObject.OnParentChanged(wasRoot);
     }
 
+    /// <summary>This transform's place among its parent's children (0 = drawn first); 0 at a scene root.</summary>
+    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+
+    /// <summary>Moves this transform to a place among its parent's children, clamped to the list; nothing at a scene root.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        var list = parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        version++;
+    }
+
     /// <summary>Finds a direct child by object name.</summary>
     public Transform? Find(string name)
     {

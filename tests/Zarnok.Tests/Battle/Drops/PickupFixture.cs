@@ -24,6 +24,8 @@ internal sealed class PickupFixture : IDisposable
 
     public PickupFixture(float percentMin = 0.2f, float percentMax = 0.4f, float valueGold = 50f, int seed = 7, Action<GameTables>? tables = null)
     {
+        // A played profile: the battle is a level run, not the battle tutorial.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         BattleContent.Register(host.engine);
         GameRandom.Of(host.engine).InitState(seed);
         var t = RootFixture.Tables();
