@@ -79,13 +79,15 @@ public sealed class PopupText : Renderer, IDamagePopup
 
     /// <summary>
     /// The popups' texts by kind and amount, made once and kept (up to a bound), so the same
-    /// numbers landing again and again make no new strings.
+    /// numbers landing again and again make no new strings. The table has room for the whole
+    /// bound from the start: a long fight keeps finding amounts it never showed, and growing the
+    /// table then would copy it in mid-fight.
     /// </summary>
     private static class Texts
     {
         private const int Bound = 4096;
         private static readonly string[] prefixes = { "<color=#ff0000>", "<sprite=5><color=#ffdb25>", "<color=#ffffff>", "+" };
-        private static readonly Dictionary<(int kind, float amount), string> made = new();
+        private static readonly Dictionary<(int kind, float amount), string> made = new(Bound);
 
         public static string For(int kind, float amount)
         {
@@ -93,11 +95,16 @@ public sealed class PopupText : Renderer, IDamagePopup
             {
                 if (made.TryGetValue((kind, amount), out var text)) return text;
                 if (made.Count >= Bound) made.Clear();
-                text = prefixes[kind] + amount.ToString("0", CultureInfo.InvariantCulture);
+                text = prefixes[kind] + Digits(amount);
                 made[(kind, amount)] = text;
                 return text;
             }
         }
+
+        /// <summary>The whole amount's digits; the kept number texts serve the usual ones.</summary>
+        private static string Digits(float amount) => amount >= 0f && amount < NumberText.Kept
+            ? NumberText.Of((long)amount)
+            : amount.ToString("0", CultureInfo.InvariantCulture);
     }
 
     private void Set(string value, Color c, float size, int order)
