@@ -39,7 +39,10 @@ public sealed partial class PlayerController
     private Action<Transform>? onSwordArrived;
 
     /// <summary>The graph parameter that starts this skin's skill state.</summary>
-    public string SkillParam => "SkillSword" + indexSkin;
+    public string SkillParam => indexSkin >= 0 && indexSkin < SkillParams.Length ? SkillParams[indexSkin] : "SkillSword" + indexSkin;
+
+    /// <summary>The skill parameters of the skins, made once rather than on every press and skill state.</summary>
+    private static readonly string[] SkillParams = Enumerable.Range(0, 10).Select(i => "SkillSword" + i).ToArray();
 
     /// <summary>The battle tutorial shows the fifth sword's look, whatever is worn.</summary>
     public void SetTutorialSkin()
@@ -59,7 +62,9 @@ public sealed partial class PlayerController
         if (!isTutorialComplete) TutorialController.THIS?.ClickSkill();
         if (!isTransform)
         {
-            StartRoutine(IEWaitSkillScene());
+            if (cutIn == null || cutIn.run.IsRunning) cutIn = new CutIn(this);
+            cutIn.Rewind();
+            cutIn.run = StartRoutine(cutIn);
             return true;
         }
         currentEnergy = 0f;
@@ -68,26 +73,72 @@ public sealed partial class PlayerController
         return true;
     }
 
-    /// <summary>The cut-in: control and damage off, the energy spent, the world frozen for one real second, then the skill.</summary>
-    public IEnumerator IEWaitSkillScene()
+    private CutIn? cutIn;
+
+    /// <summary>
+    /// The cut-in: control and damage off, the energy spent, the world frozen for one real second
+    /// (longer while the pause popup is open over it), then the skill. Written out as its steps
+    /// so the one made is rewound and run again on every press.
+    /// </summary>
+    private sealed class CutIn : IEnumerator
     {
-        isFreezeeControll = true;
-        cannotTakeDmg = true;
-        currentEnergy = 0f;
-        var gm = GameManager.THIS;
-        gm?.ShowUISkill(0f);
-        // The approach to an enemy runs on real time; it must not carry the fighter on under the cut-in.
-        Tweens.Kill(MoveAttackId);
-        SetZeroVelocity();
-        isShowingCutIn = true;
-        Time.timeScale = 0f;
-        gm?.skillScene?.Show();
-        yield return waitCutIn ??= new WaitForSeconds(SkillScene.ShowSeconds, TimeSource.Unscaled);
-        // The pause popup opened over the cut-in keeps the world frozen until it closes.
-        while (GameManager.THIS is { isOpenPopupPause: true }) yield return null;
-        Time.timeScale = 1f;
-        isShowingCutIn = false;
-        animator?.SetBool(SkillParam, true);
+        private enum Step : byte { Start, Shown, Paused, Done }
+
+        private readonly PlayerController fighter;
+        private Step step;
+        public RoutineHandle run;
+
+        public CutIn(PlayerController fighter) => this.fighter = fighter;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
+        {
+            step = Step.Start;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Rewind();
+
+        public bool MoveNext()
+        {
+            var f = fighter;
+            switch (step)
+            {
+                case Step.Start:
+                    f.isFreezeeControll = true;
+                    f.cannotTakeDmg = true;
+                    f.currentEnergy = 0f;
+                    var gm = GameManager.THIS;
+                    gm?.ShowUISkill(0f);
+                    // The approach to an enemy runs on real time; it must not carry the fighter on under the cut-in.
+                    Tweens.Kill(MoveAttackId);
+                    f.SetZeroVelocity();
+                    f.isShowingCutIn = true;
+                    Time.timeScale = 0f;
+                    gm?.skillScene?.Show();
+                    step = Step.Shown;
+                    Current = f.waitCutIn ??= new WaitForSeconds(SkillScene.ShowSeconds, TimeSource.Unscaled);
+                    return true;
+                case Step.Shown:
+                case Step.Paused:
+                    // The pause popup opened over the cut-in keeps the world frozen until it closes.
+                    if (GameManager.THIS is { isOpenPopupPause: true })
+                    {
+                        step = Step.Paused;
+                        Current = null;
+                        return true;
+                    }
+                    Time.timeScale = 1f;
+                    f.isShowingCutIn = false;
+                    f.animator?.SetBool(f.SkillParam, true);
+                    step = Step.Done;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     // ---- Skill states ----
