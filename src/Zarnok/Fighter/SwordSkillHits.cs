@@ -23,23 +23,103 @@ public abstract class SwordSkillHit : Behaviour
 
     protected override void Awake() => hitArea ??= GetComponent<Collider2D>();
 
+    /// <summary>The window runs made so far (an effect shown again reuses one that has run out).</summary>
+    private readonly List<Windows> runs = new();
+    private WaitForSeconds? delayWait, openWait, shutWait;
+
     protected override void OnEnable()
     {
         if (hitArea != null) hitArea.enabled = false;
-        StartRoutine(IEWindows());
+        var windowRun = IdleRun();
+        windowRun.Rewind();
+        windowRun.run = StartRoutine(windowRun);
     }
 
-    private IEnumerator IEWindows()
+    private Windows IdleRun()
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
-        var open = new WaitForSeconds(openSeconds);
-        var shut = new WaitForSeconds(closedSeconds);
-        for (int i = 0; i < windows; i++)
+        for (int i = 0; i < runs.Count; i++)
+            if (!runs[i].run.IsRunning) return runs[i];
+        var made = new Windows(this);
+        runs.Add(made);
+        return made;
+    }
+
+    /// <summary>A wait of <paramref name="seconds"/>, kept in <paramref name="kept"/> while the time stays the same.</summary>
+    private static WaitForSeconds Wait(ref WaitForSeconds? kept, float seconds) =>
+        kept != null && kept.seconds == seconds ? kept : kept = new WaitForSeconds(seconds);
+
+    /// <summary>
+    /// The collider's windows of one showing: shut for the delay, then open and shut in turn.
+    /// Written out as its steps so that a run that has ended can be rewound for the next showing.
+    /// </summary>
+    private sealed class Windows : IEnumerator
+    {
+        private enum Step : byte { Start, Delayed, Opened, Shut, Done }
+
+        private readonly SwordSkillHit hit;
+        private Step step;
+        private int window;
+        private WaitForSeconds? open, shut;
+        public RoutineHandle run;
+
+        public Windows(SwordSkillHit hit) => this.hit = hit;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
         {
-            if (hitArea != null) hitArea.enabled = true;
-            yield return open;
-            if (hitArea != null) hitArea.enabled = false;
-            if (i < windows - 1) yield return shut;
+            step = Step.Start;
+            window = 0;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Rewind();
+
+        public bool MoveNext()
+        {
+            var h = hit;
+            switch (step)
+            {
+                case Step.Start:
+                    step = Step.Delayed;
+                    if (h.delay > 0f)
+                    {
+                        Current = Wait(ref h.delayWait, h.delay);
+                        return true;
+                    }
+                    goto case Step.Delayed;
+                case Step.Delayed:
+                    // The times are read once the delay is over, for every window of this showing.
+                    open = Wait(ref h.openWait, h.openSeconds);
+                    shut = Wait(ref h.shutWait, h.closedSeconds);
+                    window = 0;
+                    break;
+                case Step.Opened:
+                    if (h.hitArea != null) h.hitArea.enabled = false;
+                    if (window < h.windows - 1)
+                    {
+                        step = Step.Shut;
+                        Current = shut;
+                        return true;
+                    }
+                    window++;
+                    break;
+                case Step.Shut:
+                    window++;
+                    break;
+                default:
+                    return false;
+            }
+            if (window < h.windows)
+            {
+                if (h.hitArea != null) h.hitArea.enabled = true;
+                step = Step.Opened;
+                Current = open;
+                return true;
+            }
+            step = Step.Done;
+            Current = null;
+            return false;
         }
     }
 

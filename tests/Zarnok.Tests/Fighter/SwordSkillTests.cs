@@ -145,11 +145,17 @@ public class SwordSkillTests
         float side = tag == EffectEnum.EffectSword2_Left ? -1f : 1f;
         var inside = EnemyStandIn.At(side * 1.5f, 0f);
         var outside = EnemyStandIn.At(side * 9f, 0f);
-        f.Show(tag, 0f, 0f);
+        var shown = f.Show(tag, 0f, 0f);
         f.host.StepSeconds(5);
         Assert.Equal(hits, inside.hits.Count);
         Assert.All(inside.hits, h => Assert.Equal((index, dmg, false, true), h));
         Assert.Empty(outside.hits);
+
+        // Shown again, the same effect opens all its windows again.
+        shown.SetActive(false);
+        shown.SetActive(true);
+        f.host.StepSeconds(5);
+        Assert.Equal(2 * hits, inside.hits.Count);
     }
 
     [Fact]
