@@ -15,8 +15,11 @@ public sealed class CollectedItemsPoint : Behaviour
 {
     public static CollectedItemsPoint? THIS;
 
-    /// <summary>Where the plate sits: its top-left corner from the canvas's top-left, and its size.</summary>
-    public static readonly Vector2 Position = new(40, 116), Size = new(150, 84);
+    /// <summary>
+    /// Where the plate sits: in the top row left of the gold counter (its top-right corner this far
+    /// from the canvas's top-right), clear of the picked spells under the health bar; and its size.
+    /// </summary>
+    public static readonly Vector2 FromTopRight = new(-452, 32), Size = new(150, 72);
 
     public RectTransform? anchor;
     public CanvasGroup? group;
@@ -32,7 +35,7 @@ public sealed class CollectedItemsPoint : Behaviour
         var plate = Ui.Frame(canvasRoot, "CollectedItems", 20f, 3f);
         plate.raycastTarget = false;
         var rt = plate.rectTransform;
-        rt.Anchor(new Vector2(0, 0), Size, Position, new Vector2(0, 0));
+        rt.Anchor(new Vector2(1, 0), Size, FromTopRight, new Vector2(1, 0));
         var point = plate.gameObject.AddComponent<CollectedItemsPoint>();
         point.anchor = rt;
         point.group = plate.gameObject.AddComponent<CanvasGroup>();
@@ -55,7 +58,7 @@ public sealed class CollectedItemsPoint : Behaviour
     protected override void OnDestroy() => SingleInstance.Release(ref THIS, this);
 
     /// <summary>The point's centre in canvas units.</summary>
-    public Vector2 canvasPoint => anchor != null ? anchor.canvasCenter : Position + Size * 0.5f;
+    public Vector2 canvasPoint => anchor?.canvasCenter ?? Vector2.Zero;
 
     /// <summary>The world point under the collected-items point for the camera's current view.</summary>
     public Vector2 WorldPoint()

@@ -86,9 +86,17 @@ public sealed class Image : Graphic
         if (borderWidth > 0f)
         {
             var bc = tint == Color.White ? borderColor : borderColor.Multiply(tint);
-            Painter.FillRoundedRect(p.buffer, p.matrix, r.x, r.y, r.width, r.height, cornerRadius, bc);
             inner = new UiRect(r.x + borderWidth, r.y + borderWidth, r.width - 2 * borderWidth, r.height - 2 * borderWidth);
             radius = MathF.Max(0f, cornerRadius - borderWidth);
+            if (c.a == 255 || inner.width <= 0f || inner.height <= 0f)
+                // Under an opaque fill the border is simply the whole shape in its colour.
+                Painter.FillRoundedRect(p.buffer, p.matrix, r.x, r.y, r.width, r.height, cornerRadius, bc);
+            else
+            {
+                // A see-through fill must not show a filled border shape through it: a ring only.
+                float half = borderWidth * 0.5f;
+                Painter.StrokeRoundedRect(p.buffer, p.matrix, r.x + half, r.y + half, r.width - borderWidth, r.height - borderWidth, MathF.Max(0f, cornerRadius - half), borderWidth, bc);
+            }
             if (inner.width <= 0f || inner.height <= 0f) return;
         }
         if (c.a == 0) return;

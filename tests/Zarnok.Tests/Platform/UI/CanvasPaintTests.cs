@@ -41,6 +41,45 @@ public class CanvasPaintTests
         Assert.Equal(new[] { DrawKind.Triangles, DrawKind.ClipBegin, DrawKind.Triangles, DrawKind.ClipEnd }, Collapse(kinds));
     }
 
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(60, false)]
+    public void A_bordered_image_covers_its_middle_with_the_border_colour_only_under_an_opaque_fill(byte fillAlpha, bool borderUnderMiddle)
+    {
+        using var ui = new UiTestScene();
+        var image = Ui.Image(ui.root, "Marked", new Color(90, 230, 90, fillAlpha), 16f);
+        image.borderWidth = 6f;
+        image.borderColor = new Color(120, 255, 120);
+        image.rectTransform.Anchor(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(140, 140), System.Numerics.Vector2.Zero);
+        ui.host.Step();
+
+        var screen = ui.host.engine.render.screen;
+        var middle = image.rectTransform.canvasCenter * Canvas.CurrentScale;
+        bool covered = false;
+        for (int i = 0; i < screen.commandCount; i++)
+        {
+            ref readonly var c = ref screen.Command(screen.DrawOrder(i));
+            if (c.kind != DrawKind.Triangles) continue;
+            for (int t = c.firstIndex; t + 2 < c.firstIndex + c.indexCount; t += 3)
+            {
+                var a = screen.Vertices[c.first + screen.Indices[t]];
+                var b = screen.Vertices[c.first + screen.Indices[t + 1]];
+                var d = screen.Vertices[c.first + screen.Indices[t + 2]];
+                if (a.color.g != 255 || b.color.g != 255 || d.color.g != 255) continue;
+                covered |= Inside(middle, new(a.x, a.y), new(b.x, b.y), new(d.x, d.y));
+            }
+        }
+        Assert.Equal(borderUnderMiddle, covered);
+    }
+
+    private static bool Inside(System.Numerics.Vector2 p, System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c)
+    {
+        static float Side(System.Numerics.Vector2 p, System.Numerics.Vector2 q, System.Numerics.Vector2 r) => (p.X - r.X) * (q.Y - r.Y) - (q.X - r.X) * (p.Y - r.Y);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(neg && pos);
+    }
+
     /// <summary>Kinds with runs of the same kind merged (triangles of several images form one run).</summary>
     private static DrawKind[] Collapse(List<DrawKind> kinds)
     {
