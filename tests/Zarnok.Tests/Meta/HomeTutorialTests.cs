@@ -145,11 +145,17 @@ public class HomeTutorialTests
         f.Tap(t.liftedControl!);
         var craft = menu.craftController!;
         Assert.True(craft.isShown);
+        f.host.Step(30);
+        var firstCell = craft.FirstRow!.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        var inTheGrid = firstCell.canvasCenter;
 
         f.TapToStep(t);
         Assert.Equal(TutorialCraft.PickStep, t.stepTutorial);
         var row = craft.FirstRow!;
         Assert.Same(row, t.liftedControl);
+        // Lifted above the dimming, the row shows exactly where it stood in the grid.
+        f.host.Step(30);
+        Assert.True(System.Numerics.Vector2.Distance(inTheGrid, firstCell.canvasCenter) < 1f, $"the lifted row moved from {inTheGrid} to {firstCell.canvasCenter}");
         var swords = new List<RectTransform>();
         for (int i = 0; i < row.transform.childCount; i++)
             if (row.transform.GetChild(i).gameObject.GetComponent<ItemView>() is { item.idEquipment: IdEquipment.Sword1 } v && v.gameObject.activeInHierarchy)

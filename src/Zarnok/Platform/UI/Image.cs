@@ -88,7 +88,8 @@ public sealed class Image : Graphic
             var bc = tint == Color.White ? borderColor : borderColor.Multiply(tint);
             inner = new UiRect(r.x + borderWidth, r.y + borderWidth, r.width - 2 * borderWidth, r.height - 2 * borderWidth);
             radius = MathF.Max(0f, cornerRadius - borderWidth);
-            if (c.a == 255 || inner.width <= 0f || inner.height <= 0f)
+            bool opaque = c.a == 255 && (gradientBottom is not { } under || under.a == 255);
+            if (opaque || inner.width <= 0f || inner.height <= 0f)
                 // Under an opaque fill the border is simply the whole shape in its colour.
                 Painter.FillRoundedRect(p.buffer, p.matrix, r.x, r.y, r.width, r.height, cornerRadius, bc);
             else

@@ -218,7 +218,9 @@ public sealed class ScrollList : UiBehaviour, IDragHandler, IScrollHandler
             if (!show) { cellIndex[k] = -1; continue; }
             float offset = paddingStart + index * step - pos;
             var at = vertical ? new Vector2(0f, offset) : new Vector2(offset, 0f);
-            if (cell.anchoredPosition != at) cell.anchoredPosition = at;
+            // A cell lifted out of the list (above a tutorial's dimming, say) keeps the place its
+            // lifter gave it; it is still bound, so it shows its entry's changes.
+            if (cell.transform.parent == content.transform && cell.anchoredPosition != at) cell.anchoredPosition = at;
             if (cellIndex[k] != index || rebindAll)
             {
                 cellIndex[k] = index;
