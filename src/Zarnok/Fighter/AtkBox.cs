@@ -69,16 +69,14 @@ public sealed class AtkBox : Behaviour
         {
             playCorountine = true;
             CameraFollower.MainOf(gameObject.engine)?.Shake(CameraFollower.SkillShakeSword1);
-            var slow = IdleSlowMotion();
-            slow.Rewind();
-            slow.run = StartRoutine(slow);
+            IdleSlowMotion().Start(this);
         }
     }
 
     private SlowMotion IdleSlowMotion()
     {
         for (int i = 0; i < slowMotions.Count; i++)
-            if (!slowMotions[i].run.IsRunning) return slowMotions[i];
+            if (slowMotions[i].isIdle) return slowMotions[i];
         var made = new SlowMotion(this);
         slowMotions.Add(made);
         return made;
@@ -91,27 +89,18 @@ public sealed class AtkBox : Behaviour
     /// motion easing beside it got there first. Written out as its steps so that a finished one can
     /// be rewound and run again: finishers come every few seconds in a fight.
     /// </summary>
-    private sealed class SlowMotion : IEnumerator
+    private sealed class SlowMotion : ReusableRoutine
     {
         private enum Step : byte { Start, Holding, Easing, Done }
 
         private readonly AtkBox box;
         private Step step;
-        public RoutineHandle run;
 
         public SlowMotion(AtkBox box) => this.box = box;
 
-        public object? Current { get; private set; }
+        protected override void Rewind() => step = Step.Start;
 
-        public void Rewind()
-        {
-            step = Step.Start;
-            Current = null;
-        }
-
-        void IEnumerator.Reset() => Rewind();
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step)
             {

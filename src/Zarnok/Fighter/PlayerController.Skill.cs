@@ -62,9 +62,8 @@ public sealed partial class PlayerController
         if (!isTutorialComplete) TutorialController.THIS?.ClickSkill();
         if (!isTransform)
         {
-            if (cutIn == null || cutIn.run.IsRunning) cutIn = new CutIn(this);
-            cutIn.Rewind();
-            cutIn.run = StartRoutine(cutIn);
+            if (cutIn is not { isIdle: true }) cutIn = new CutIn(this);
+            cutIn.Start(this);
             return true;
         }
         currentEnergy = 0f;
@@ -80,27 +79,18 @@ public sealed partial class PlayerController
     /// (longer while the pause popup is open over it), then the skill. Written out as its steps
     /// so the one made is rewound and run again on every press.
     /// </summary>
-    private sealed class CutIn : IEnumerator
+    private sealed class CutIn : ReusableRoutine
     {
         private enum Step : byte { Start, Shown, Paused, Done }
 
         private readonly PlayerController fighter;
         private Step step;
-        public RoutineHandle run;
 
         public CutIn(PlayerController fighter) => this.fighter = fighter;
 
-        public object? Current { get; private set; }
+        protected override void Rewind() => step = Step.Start;
 
-        public void Rewind()
-        {
-            step = Step.Start;
-            Current = null;
-        }
-
-        void IEnumerator.Reset() => Rewind();
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var f = fighter;
             switch (step)

@@ -31,14 +31,13 @@ public abstract class SwordSkillHit : Behaviour
     {
         if (hitArea != null) hitArea.enabled = false;
         var windowRun = IdleRun();
-        windowRun.Rewind();
-        windowRun.run = StartRoutine(windowRun);
+        windowRun.Start(this);
     }
 
     private Windows IdleRun()
     {
         for (int i = 0; i < runs.Count; i++)
-            if (!runs[i].run.IsRunning) return runs[i];
+            if (runs[i].isIdle) return runs[i];
         var made = new Windows(this);
         runs.Add(made);
         return made;
@@ -52,7 +51,7 @@ public abstract class SwordSkillHit : Behaviour
     /// The collider's windows of one showing: shut for the delay, then open and shut in turn.
     /// Written out as its steps so that a run that has ended can be rewound for the next showing.
     /// </summary>
-    private sealed class Windows : IEnumerator
+    private sealed class Windows : ReusableRoutine
     {
         private enum Step : byte { Start, Delayed, Opened, Shut, Done }
 
@@ -60,22 +59,16 @@ public abstract class SwordSkillHit : Behaviour
         private Step step;
         private int window;
         private WaitForSeconds? open, shut;
-        public RoutineHandle run;
 
         public Windows(SwordSkillHit hit) => this.hit = hit;
 
-        public object? Current { get; private set; }
-
-        public void Rewind()
+        protected override void Rewind()
         {
             step = Step.Start;
             window = 0;
-            Current = null;
         }
 
-        void IEnumerator.Reset() => Rewind();
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var h = hit;
             switch (step)
